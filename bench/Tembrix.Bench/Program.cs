@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Tembrix.Bench;
+
+/// <summary>One measured figure; every class implementing it under bench/ is run and printed.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    /// <summary>Prints its figures (and the target) to the console.</summary>
+    void Run();
+}
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var all = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .Where(b => args.Length == 0 || args.Any(a => b.Name.Contains(a, StringComparison.OrdinalIgnoreCase)))
+            .ToList();
+        foreach (var b in all)
+        {
+            Console.WriteLine($"== {b.Name}");
+            b.Run();
+        }
+        return 0;
+    }
+
+    /// <summary>Mean milliseconds of <paramref name="body"/> over <paramref name="runs"/> runs after a warm-up.</summary>
+    public static double MeanMs(int runs, Action body, int warmup = 20)
+    {
+        for (int i = 0; i < warmup; i++) body();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++) body();
+        return sw.Elapsed.TotalMilliseconds / runs;
+    }
+
+    public static void Report(string figure, double value, string unit, double target) =>
+        Console.WriteLine($"{figure}: {value:0.0000} {unit} (target at most {target} {unit}) {(value <= target ? "ok" : "OVER")}");
+}

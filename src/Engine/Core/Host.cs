@@ -1,0 +1,272 @@
+namespace Tembrix.Engine;
+
+/// <summary>
+/// Owns one running game: its scenes, components, clocks, input, scheduler and subsystems, and its backend.
+/// <para>One frame, in this order (<see cref="Step"/>):</para>
+/// <list type="number">
+/// <item>input and screen size; pause and focus notices</item>
+/// <item>pending scene loads and unloads</item>
+/// <item>fixed steps of 0.02 s from the accumulator: systems' fixed step (rigid bodies, triggers), then fixed updates</item>
+/// <item>actions posted to the main-thread queue</item>
+/// <item>start of components that have not started</item>
+/// <item>updates</item>
+/// <item>delayed calls and routines, then systems' ticks (tweens on scaled and unscaled clocks)</item>
+/// <item>late updates</item>
+/// <item>drawing (3D cameras, then canvases by sort order), when the backend has a window</item>
+/// <item>routines waiting for the end of the frame, end-of-frame destruction, preference save</item>
+/// </list>
+/// The host that was created last is <see cref="Current"/>; the static facades (<see cref="Time"/>, <see cref="Input"/>,
+/// <see cref="SceneManager"/>) read it.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    static Host? current;
+    public static Host Current => current ?? throw new InvalidOperationException("No engine host is running; create a Host first");
+    public static bool HasCurrent => current != null;
+
+    /// <summary>Most fixed steps one frame may run, so a stall does not snowball.</summary>
+    const int MaxFixedStepsPerFrame = 8;
+
+    readonly List<Component> components = new();
+    readonly List<Component> toStart = new();
+    readonly List<FrameSystem> systems = new();
+    readonly Dictionary<Type, FrameSystem> systemsByType = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    int removedSinceCompact;
+    bool lastFocused = true, lastMinimized;
+    bool quitNotified;
+
+    public Host(IBackend? backend = null)
+    {
+        Backend = backend ?? new NullBackend();
+        current = this;
+        Clock = new Clock();
+        Input = new InputState();
+        MainThread = new MainThreadQueue();
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneSet(this);
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    public IBackend Backend { get; }
+    public Clock Clock { get; }
+    public InputState Input { get; }
+    public MainThreadQueue MainThread { get; }
+    public SceneSet Scenes { get; }
+    internal Scheduler Scheduler { get; }
+    public bool QuitRequested { get; private set; }
+    public int ComponentCount => components.Count - removedSinceCompact;
+
+    /// <summary>The host's instance of a subsystem, created and put in the frame on first use.</summary>
+    public T GetSystem<T>() where T : FrameSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T { Host = this };
+        systemsByType[typeof(T)] = sys;
+        systems.Add(sys);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return sys;
+    }
+
+    public T? FindSystem<T>() where T : FrameSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Asks the app to end after this frame; components get their quit notice once.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input (headless or windowed).</summary>
+    public void Step(float dt, InputFrame? input = null)
+    {
+        current = this;
+        Input.Apply(input ?? Input.Frame);
+        Clock.Advance(dt);
+        NotifyPauseAndFocus(Input.Frame);
+        if (Input.Frame.QuitRequested) QuitRequested = true;
+
+        Scenes.ProcessPending();
+        RunFixedSteps();
+        MainThread.Drain();
+        StartNew();
+        ForEachRunning(Phase.Update);
+        Scheduler.Tick();
+        foreach (var s in systems.ToArray()) Guard(null, s.GetType().Name + " tick", () => s.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime));
+        ForEachRunning(Phase.LateUpdate);
+        if (Backend.HasWindow) Draw();
+        Scheduler.EndOfFrame();
+        FlushDestroyed();
+        foreach (var s in systems.ToArray()) s.EndOfFrame();
+        PreferenceStore.SaveIfChanged();
+        if (QuitRequested) NotifyQuit();
+    }
+
+    void Draw()
+    {
+        Backend.BeginFrame();
+        foreach (var s in systems.ToArray()) Guard(null, s.GetType().Name + " draw", () => s.Draw(Backend));
+        Backend.EndFrame();
+    }
+
+    void RunFixedSteps()
+    {
+        int n = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            if (++n > MaxFixedStepsPerFrame) { Clock.FixedAccumulator = 0f; break; }
+            foreach (var s in systems.ToArray()) Guard(null, s.GetType().Name + " fixed step", () => s.FixedStep(Clock.FixedDeltaTime));
+            ForEachRunning(Phase.FixedUpdate);
+        }
+    }
+
+    enum Phase { Update, FixedUpdate, LateUpdate }
+
+    void ForEachRunning(Phase phase)
+    {
+        int count = components.Count; // components added during the loop start next frame
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c == null || !c.Started || !c.EnabledState || c.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update when c.Overrides.Update: c.Update(); break;
+                    case Phase.FixedUpdate when c.Overrides.FixedUpdate: c.FixedUpdate(); break;
+                    case Phase.LateUpdate when c.Overrides.LateUpdate: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { LogFailure(c, phase.ToString(), e); }
+        }
+        Compact();
+    }
+
+    void StartNew()
+    {
+        if (toStart.Count == 0) return;
+        // a Start may add components; those start in the same pass
+        for (int i = 0; i < toStart.Count; i++)
+        {
+            var c = toStart[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.EnabledState) continue; // starts when it is next enabled
+            c.Started = true;
+            Guard(c, "Start", c.Start);
+        }
+        toStart.RemoveAll(c => c.Started || c.IsDestroyed);
+    }
+
+    internal void Register(Component c)
+    {
+        c.Overrides = Overrides.Of(c.GetType());
+        c.RegistryIndex = components.Count;
+        components.Add(c);
+        toStart.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (c.RegistryIndex >= 0 && c.RegistryIndex < components.Count && components[c.RegistryIndex] == c)
+        {
+            components[c.RegistryIndex] = null!;
+            removedSinceCompact++;
+        }
+        c.RegistryIndex = -1;
+        Scheduler.StopAll(c);
+        Scheduler.Cancel(c, null);
+    }
+
+    void Compact()
+    {
+        if (removedSinceCompact == 0) return;
+        components.RemoveAll(c => c == null);
+        for (int i = 0; i < components.Count; i++) components[i].RegistryIndex = i;
+        removedSinceCompact = 0;
+    }
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    internal void ObjectDestroyed(SceneObject o)
+    {
+        foreach (var s in systems) s.ObjectDestroyed(o);
+    }
+
+    void FlushDestroyed()
+    {
+        // destroying may queue more destruction (OnDestroy handlers); run until quiet
+        for (int guard = 0; guard < 16 && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); guard++)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) if (!c.IsDestroyed) c.SceneObject.RemoveComponent(c);
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) o.DestroyTree(detach: true);
+        }
+        Compact();
+    }
+
+    void NotifyPauseAndFocus(InputFrame f)
+    {
+        if (f.Focused != lastFocused)
+        {
+            lastFocused = f.Focused;
+            Broadcast("OnFocus", c => c.OnFocus(f.Focused));
+        }
+        if (f.Minimized != lastMinimized)
+        {
+            lastMinimized = f.Minimized;
+            Broadcast("OnPause", c => c.OnPause(f.Minimized));
+        }
+    }
+
+    void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        Broadcast("OnQuit", c => c.OnQuit());
+        PreferenceStore.SaveIfChanged();
+    }
+
+    void Broadcast(string what, Action<Component> call)
+    {
+        foreach (var c in components.ToArray())
+            if (c != null && !c.IsDestroyed && c.Woken) Guard(c, what, () => call(c));
+    }
+
+    /// <summary>Runs a lifecycle step; an exception is logged with where it happened and ends only that step.</summary>
+    internal static void Guard(Component? c, string step, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { LogFailure(c, step, e); }
+    }
+
+    static void LogFailure(Component? c, string step, Exception e)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Error($"{(c == null ? "" : c + " ")}{step}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+    }
+
+    /// <summary>Runs frames in the backend's window until it closes, the app quits, or <paramref name="maxFrames"/> have run.</summary>
+    public void Run(int? maxFrames = null, Action<int>? afterFrame = null)
+    {
+        double last = Backend.Now;
+        for (int frame = 0; maxFrames == null || frame < maxFrames; frame++)
+        {
+            var input = Backend.PollInput();
+            double now = Backend.Now;
+            Step((float)(now - last), input);
+            last = now;
+            afterFrame?.Invoke(frame);
+            if (QuitRequested || Backend.WindowShouldClose) break;
+        }
+        NotifyQuit();
+    }
+
+    public void Dispose()
+    {
+        NotifyQuit();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Tembrix.Engine;
+
+public enum Key
+{
+    None, Space, Escape, Enter, Backspace, Tab, Left, Right, Up, Down,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>
+/// What the backend reports for one frame: the mouse as the single pointer (pixels, y up from the bottom),
+/// held keys, typed text, the window size and whether it has focus or is minimised.
+/// </summary>
+public sealed record InputFrame
+{
+    public bool PointerHeld { get; init; }
+    public Vector2 PointerPosition { get; init; }
+    public float Scroll { get; init; }
+    public IReadOnlySet<Key> KeysHeld { get; init; } = EmptyKeys;
+    public string TypedText { get; init; } = "";
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    public bool Focused { get; init; } = true;
+    public bool Minimized { get; init; }
+    public bool QuitRequested { get; init; }
+
+    static readonly IReadOnlySet<Key> EmptyKeys = new HashSet<Key>();
+
+    public static InputFrame Idle(int width = 540, int height = 960) => new() { ScreenWidth = width, ScreenHeight = height };
+}
+
+/// <summary>The current frame's input, with edges (pressed, released) against the previous frame.</summary>
+public sealed class InputState
+{
+    InputFrame current = InputFrame.Idle();
+    InputFrame previous = InputFrame.Idle();
+    bool first = true;
+
+    public InputFrame Frame => current;
+    public bool PointerHeld => current.PointerHeld;
+    public bool PointerPressed => current.PointerHeld && !previous.PointerHeld;
+    public bool PointerReleased => !current.PointerHeld && previous.PointerHeld;
+    public Vector2 PointerPosition => current.PointerPosition;
+    public Vector2 PointerDelta => first ? Vector2.Zero : current.PointerPosition - previous.PointerPosition;
+    public float Scroll => current.Scroll;
+    public string TypedText => current.TypedText;
+    public bool IsKeyHeld(Key k) => current.KeysHeld.Contains(k);
+    public bool IsKeyPressed(Key k) => current.KeysHeld.Contains(k) && !previous.KeysHeld.Contains(k);
+    public bool IsKeyReleased(Key k) => !current.KeysHeld.Contains(k) && previous.KeysHeld.Contains(k);
+
+    internal void Apply(InputFrame next)
+    {
+        previous = first ? next with { PointerHeld = false, KeysHeld = new HashSet<Key>() } : current;
+        current = next;
+        first = false;
+    }
+}
+
+/// <summary>The current host's input.</summary>
+public static class Input
+{
+    static InputState S => Host.Current.Input;
+    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerPressed => S.PointerPressed;
+    public static bool PointerReleased => S.PointerReleased;
+    public static Vector2 PointerPosition => S.PointerPosition;
+    public static Vector2 PointerDelta => S.PointerDelta;
+    public static float Scroll => S.Scroll;
+    public static string TypedText => S.TypedText;
+    public static bool IsKeyHeld(Key k) => S.IsKeyHeld(k);
+    public static bool IsKeyPressed(Key k) => S.IsKeyPressed(k);
+    public static bool IsKeyReleased(Key k) => S.IsKeyReleased(k);
+}
+
+/// <summary>The window (the phone's screen) in pixels.</summary>
+public static class Screen
+{
+    public static int Width => Host.Current.Input.Frame.ScreenWidth;
+    public static int Height => Host.Current.Input.Frame.ScreenHeight;
+    public static bool IsLandscape => Width > Height;
+    /// <summary>Dots per inch the app assumes for the desktop window.</summary>
+    public static float Dpi => 160f;
+}

@@ -1,0 +1,39 @@
+namespace Tembrix.Engine;
+
+/// <summary>
+/// Where the app keeps its files, by the XDG rules: user data ($XDG_DATA_HOME or ~/.local/share),
+/// cache ($XDG_CACHE_HOME or ~/.cache, private to the app because start-up empties it) and a temporary folder.
+/// </summary>
+public static class AppFolders
+{
+    static string appName = "Tembrix";
+    static string? dataOverride, cacheOverride, tempOverride;
+
+    /// <summary>Names the app's folders; call once before anything is stored.</summary>
+    public static void Configure(string name) => appName = name;
+
+    /// <summary>Puts all three folders under <paramref name="baseFolder"/> (tests, tool mode).</summary>
+    public static void UseBaseFolder(string baseFolder)
+    {
+        dataOverride = Path.Combine(baseFolder, "data");
+        cacheOverride = Path.Combine(baseFolder, "cache");
+        tempOverride = Path.Combine(baseFolder, "temp");
+    }
+
+    public static string UserData => Ensure(dataOverride ?? Path.Combine(XdgOr("XDG_DATA_HOME", ".local/share"), appName));
+    public static string Cache => Ensure(cacheOverride ?? Path.Combine(XdgOr("XDG_CACHE_HOME", ".cache"), appName));
+    public static string Temp => Ensure(tempOverride ?? Path.Combine(Path.GetTempPath(), appName + "-" + Environment.UserName));
+
+    static string XdgOr(string variable, string homeRelative)
+    {
+        var v = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeRelative);
+    }
+
+    static string Ensure(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Tembrix;
+
+/// <summary>The command line of the desktop app.</summary>
+public sealed record LaunchOptions
+{
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public string? InputScript { get; init; }
+    public string? Error { get; init; }
+
+    public const string Usage =
+        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE]\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  write the last frame to PATH (PNG)\n" +
+        "  --headless         run without a window (null backend)\n" +
+        "  --input FILE       play scripted pointer and key input (smoke runs)";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--frames":
+                    var n = Next();
+                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return o with { Error = $"--frames needs a whole number above 0, not '{n}'" };
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var p = Next();
+                    if (string.IsNullOrWhiteSpace(p)) return o with { Error = "--screenshot needs a file path" };
+                    o = o with { ScreenshotPath = p };
+                    break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--input":
+                    var f = Next();
+                    if (string.IsNullOrWhiteSpace(f)) return o with { Error = "--input needs a file path" };
+                    o = o with { InputScript = f };
+                    break;
+                default:
+                    return o with { Error = $"unknown option '{a}'" };
+            }
+        }
+        return o;
+    }
+}

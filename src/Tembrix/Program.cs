@@ -1,0 +1,18 @@
+using Tembrix.Engine;
+
+namespace Tembrix;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        return AppLauncher.Run(options);
+    }
+}
