@@ -1,0 +1,45 @@
+namespace Tembrix.Engine;
+
+/// <summary>
+/// A host on the null backend with its own temporary folders and preference file, driven by a manual clock.
+/// Tests and windowless tools use it; disposing it removes the folders.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(string? resourcesRoot = null, int screenWidth = 540, int screenHeight = 960)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "tembrix-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        AppFolders.UseBaseFolder(Folder);
+        PreferenceStore.UseFile(Path.Combine(Folder, "data", PreferenceStore.DefaultFileName));
+        Resources.SetRoots(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
+            Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+        Backend = new NullBackend { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
+        Host = new Host(Backend);
+        Input = InputFrame.Idle(screenWidth, screenHeight);
+    }
+
+    public Host Host { get; }
+    public NullBackend Backend { get; }
+    /// <summary>A temporary folder private to this host.</summary>
+    public string Folder { get; }
+    /// <summary>The input every following step uses until it is replaced.</summary>
+    public InputFrame Input { get; set; }
+
+    public void Step(int frames = 1, float dt = DefaultStep)
+    {
+        for (int i = 0; i < frames; i++)
+            Host.Step(dt, Input with { ScreenWidth = Backend.ScreenWidth, ScreenHeight = Backend.ScreenHeight });
+    }
+
+    /// <summary>Steps whole frames of <paramref name="dt"/> until at least <paramref name="seconds"/> have passed.</summary>
+    public void StepSeconds(float seconds, float dt = DefaultStep) => Step((int)Math.Ceiling(seconds / dt - 1e-4), dt);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
