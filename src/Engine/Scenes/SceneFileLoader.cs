@@ -30,6 +30,7 @@ internal static class SceneFileLoader
         }
         catch (TemplateFormatException e) { Log.Error($"{source}: {e.FieldPath}: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"{source}: cannot read: {e.Message}"); }
+        catch (Exception e) { Log.Error($"{source}: {e.GetType().Name}: {e.Message}"); }
         return null;
     }
 

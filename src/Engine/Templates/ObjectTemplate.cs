@@ -83,6 +83,14 @@ public sealed class ObjectTemplate
             why = "cannot be read";
             return null;
         }
+        catch (Exception e)
+        {
+            // a fault of ours on odd input still fails only this file
+            Log.Error($"{source}: {e.GetType().Name}: {e.Message}");
+            Cache[file] = null;
+            why = "is malformed";
+            return null;
+        }
         finally { template.loading = false; }
     }
 

@@ -14,6 +14,7 @@ internal sealed partial class TemplateReader
     ValuePlan ReadValue(JsonNode? json, Type type, string path)
     {
         var kind = SerialType.KindOf(type);
+        if (kind == ValueKind.Unsupported) throw new TemplateFormatException(path, $"a field of type {type.Name} cannot be set from a file");
         if (json == null)
         {
             if (type.IsValueType && kind != ValueKind.Nullable) throw Expected(path, "a value", json);
@@ -33,8 +34,7 @@ internal sealed partial class TemplateReader
             case ValueKind.ObjectRef: return new ObjectRefPlan(ReadRef(json, path, out _));
             case ValueKind.TransformRef: return new TransformRefPlan(ReadRef(json, path, out _));
             case ValueKind.ComponentRef: return ReadComponentRef(json, type, path);
-            case ValueKind.Asset: return ReadAsset(json, type, path);
-            default: throw new TemplateFormatException(path, $"a field of type {type.Name} cannot be set from a file");
+            default: return ReadAsset(json, type, path);
         }
     }
 
@@ -83,7 +83,7 @@ internal sealed partial class TemplateReader
         var comps = nodes[node].Components;
         for (int i = 0; i < comps.Length; i++)
             if (wanted.IsAssignableFrom(comps[i].Type)) return new ComponentRefPlan(node, i);
-        throw new TemplateFormatException(path, $"object '{obj["ref"]}' has no {wanted.Name} component");
+        throw new TemplateFormatException(path, $"object '{obj["ref"]!.GetValue<string>()}' has no {wanted.Name} component");
     }
 
     ValuePlan ReadAsset(JsonNode json, Type type, string path)
@@ -163,7 +163,7 @@ internal sealed partial class TemplateReader
         {
             var channels = ParseHexColour(v.GetValue<string>(), fields.Length)
                 ?? throw Expected(path, fields.Length == 4 ? "a colour \"#rrggbb\" or \"#rrggbbaa\"" : "a colour \"#rrggbb\"", json);
-            for (int i = 0; i < fields.Length; i++) fields[i].SetValue(box, bytes ? channels[i] : channels[i] / 255f);
+            for (int i = 0; i < fields.Length; i++) fields[i].SetValue(box, bytes ? channels[i] : (object)(channels[i] / 255f));
             return box;
         }
         var list = json as JsonArray;
