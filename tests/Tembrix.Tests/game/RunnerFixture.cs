@@ -12,6 +12,7 @@ public sealed class RunnerFixture : IDisposable
 
     public RunnerFixture(bool withController = true)
     {
+        new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
         Root = new SceneObject("Player") { Tag = GameConst.Data.playertag };
         var mover = Root.AddComponent<CharacterMover>();
         mover.Center = new Vector3(0, 1, 0);

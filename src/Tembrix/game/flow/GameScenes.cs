@@ -8,12 +8,13 @@ public static class GameScenes
 
     public static void Register(SceneSet scenes)
     {
-        scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => BuildGameplay());
+        scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => BuildGameplay(LevelTemplate.LoadAll()));
         scenes.RegisterBuilder(SceneID.Result.ToString(), _ => Overlay<ResultScene>("Result"));
         scenes.RegisterBuilder(SceneID.RewardSkin.ToString(), _ => Overlay<RewardSkin>("RewardSkin"));
     }
 
-    static void BuildGameplay()
+    /// <summary>The Gameplay scene playing one of <paramref name="levels"/>.</summary>
+    public static void BuildGameplay(LevelTemplate[] levels)
     {
         if (SceneObject.FindComponent<GameManager>(includeInactive: true) == null) new SceneObject("GameManager").AddComponent<GameManager>();
         if (!KorvelSDK.HasMain) new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
@@ -46,7 +47,7 @@ public static class GameScenes
         camObj.AddComponent<Camera>().Far = 260f;
         camObj.AddComponent<CameraController>().target = runner.Transform;
 
-        root.AddComponent<Gameplay>().levels = LevelTemplate.LoadAll();
+        root.AddComponent<Gameplay>().levels = levels;
         camObj.SetActive(true);
         root.SetActive(true);
     }

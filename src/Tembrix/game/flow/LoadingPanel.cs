@@ -58,9 +58,13 @@ public sealed class LoadingPanel : Component
     /// <summary>50 density-independent units high on screens up to 720 units wide, 90 on wider ones.</summary>
     public void ShowBannerShield()
     {
-        float density = Screen.Dpi / 160f;
-        float widthUnits = Screen.Width / density;
-        bannerShieldHeight = (widthUnits <= 720f ? 50f : 90f) * density;
+        bannerShieldHeight = BannerShieldHeight(Screen.Width, Screen.Dpi);
         bannerShield?.SetActive(true);
+    }
+
+    public static float BannerShieldHeight(int screenWidth, float dpi)
+    {
+        float density = dpi / 160f;
+        return (screenWidth / density <= 720f ? 50f : 90f) * density;
     }
 }
