@@ -38,6 +38,7 @@ public sealed class Animator : Component
     readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     readonly HashSet<AnimatorTransition> reportedDeadEnds = new();
     State? current;
+    AnimationClip? failedClip;
     float stateTime;
     int playedInFrame = -1;
 
@@ -158,6 +159,13 @@ public sealed class Animator : Component
 
     void Pose()
     {
-        if (current?.Clip is { } clip) clip.Sample(SceneObject, clip.ClipTime(stateTime));
+        if (current?.Clip is not { } clip || clip == failedClip) return;
+        try { clip.Sample(SceneObject, clip.ClipTime(stateTime)); }
+        catch (Exception e)
+        {
+            // once is enough: the clip would fail again every frame
+            failedClip = clip;
+            Log.Error($"Animator on {SceneObject.Name}: clip '{clip.Name}' of state '{current.Name}' failed: {e.GetType().Name}: {e.Message}; it no longer poses\n{e.StackTrace}");
+        }
     }
 }

@@ -45,6 +45,7 @@ public partial class RaylibBackend
             Raylib.InitAudioDevice();
             device = Raylib.IsAudioDeviceReady() ? DeviceState.Ready : DeviceState.Missing;
             if (device == DeviceState.Missing) Log.Warning("RaylibBackend: no audio device; sounds play silently");
+            else AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseAudioDevice();
         }
         return device == DeviceState.Ready;
     }
