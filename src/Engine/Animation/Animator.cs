@@ -80,7 +80,7 @@ public sealed class Animator : Component
             return;
         }
         Enter(state);
-        playedInFrame = Host.Current.Clock.FrameCount; // its clock starts with the next frame
+        playedInFrame = SceneObject.Host.Clock.FrameCount; // its clock starts with the next frame
     }
 
     /// <summary>Sets a trigger; it stays set until a transition takes it or it is reset.</summary>
@@ -111,7 +111,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void LateUpdate() => Advance(Host.Current.Clock.DeltaTime);
+    protected internal override void LateUpdate() => Advance(SceneObject.Host.Clock.DeltaTime);
 
     /// <summary>Moves the clock of the current state on, takes a transition when one applies, and poses the object.</summary>
     void Advance(float dt)
@@ -124,7 +124,7 @@ public sealed class Animator : Component
                 Log.Error($"Animator on {SceneObject.Name}: default state '{defaultState}' is not a state; starting in '{first}'");
             Enter(stateTable[first]);
         }
-        else if (playedInFrame != Host.Current.Clock.FrameCount) stateTime += dt * speed;
+        else if (playedInFrame != SceneObject.Host.Clock.FrameCount) stateTime += dt * speed;
 
         TakeTransition();
         Pose();
