@@ -63,7 +63,7 @@ public partial class RaylibBackend : IBackend
     public void BeginFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void EndFrame() => Raylib.EndDrawing();
