@@ -32,7 +32,7 @@ public partial class RaylibBackend
     public void DrawCanvasQuad(in CanvasQuad q)
     {
         float h = Raylib.GetScreenHeight();
-        var tint = ToRaylib(q.Color);
+        var tint = ToRaylib(q.Colour);
         // screen y runs down in Raylib; a = upper-left, b = upper-right, d = lower-left
         var a = new Vector2(q.P1.X, h - q.P1.Y);
         var b = new Vector2(q.P2.X, h - q.P2.Y);
@@ -88,7 +88,7 @@ public partial class RaylibBackend
         Rlgl.SetTexture(0);
     }
 
-    static Raylib_cs.Color ToRaylib(Color c) => new(
+    static Raylib_cs.Color ToRaylib(Colour c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 }

@@ -11,7 +11,7 @@ public abstract class Graphic : Component
 {
     RectTransform? rect;
 
-    public Color Color { get; set; } = Color.White;
+    public Colour Colour { get; set; } = Colour.White;
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
