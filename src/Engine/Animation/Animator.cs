@@ -48,7 +48,6 @@ public sealed class Animator : Component
     public float NormalizedTime => current?.Clip is { Duration: > 0f } c ? stateTime / c.Duration : current == null ? 0f : 1f;
     /// <summary>How fast clips play (1 = as authored); templates may set it too.</summary>
     public float Speed { get; set; } = 1f;
-    public IReadOnlyList<AnimatorTransition> Transitions => transitionList;
 
     public bool HasState(string name) => stateTable.ContainsKey(name);
 
