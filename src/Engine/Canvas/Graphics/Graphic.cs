@@ -14,6 +14,8 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
+    /// <summary>A state tint over <see cref="Color"/> (a button's pressed or disabled look).</summary>
+    public Color Tint { get; set; } = Color.White;
 
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = SceneObject.GetOrAddComponent<RectTransform>();
 
