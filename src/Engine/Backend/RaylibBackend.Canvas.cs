@@ -6,7 +6,6 @@ namespace Tembrix.Engine;
 /// <summary>Canvas drawing: textured quads in screen space, scissor clipping, texture uploads.</summary>
 public partial class RaylibBackend
 {
-    readonly Dictionary<int, (Texture2D Gpu, int Version)> canvasTextures = new();
 
     public void BeginCanvas()
     {
@@ -33,7 +32,7 @@ public partial class RaylibBackend
     public void DrawCanvasQuad(in CanvasQuad q)
     {
         float h = Raylib.GetScreenHeight();
-        var tint = ToRaylib(q.Color);
+        var tint = ToRaylib(q.Colour);
         // screen y runs down in Raylib; a = upper-left, b = upper-right, d = lower-left
         var a = new Vector2(q.P1.X, h - q.P1.Y);
         var b = new Vector2(q.P2.X, h - q.P2.Y);
@@ -45,7 +44,7 @@ public partial class RaylibBackend
             DrawGeneral(Rlgl.GetTextureIdDefault(), a, b, c, d, q, tint);
             return;
         }
-        var tex = GpuTexture(q.Texture);
+        var tex = TextureFor(q.Texture);
         if (IsRotatedRect(a, b, c, d) && q.Uv1.Y == q.Uv2.Y && q.Uv1.X == q.Uv0.X && q.Uv2.X > q.Uv1.X && q.Uv0.Y > q.Uv1.Y)
         {
             var u = b - a;
@@ -89,32 +88,7 @@ public partial class RaylibBackend
         Rlgl.SetTexture(0);
     }
 
-    static Raylib_cs.Color ToRaylib(Color c) => new(
+    static Raylib_cs.Color ToRaylib(Colour c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
-
-    /// <summary>The GPU copy of a texture, uploaded on first use and again after its pixels change.</summary>
-    unsafe Texture2D GpuTexture(Texture t)
-    {
-        if (canvasTextures.TryGetValue(t.Id, out var e))
-        {
-            if (e.Version == t.Version) return e.Gpu;
-            if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
-            {
-                fixed (byte* p = t.Image.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-                canvasTextures[t.Id] = (e.Gpu, t.Version);
-                return e.Gpu;
-            }
-            Raylib.UnloadTexture(e.Gpu);
-        }
-        Texture2D gpu;
-        fixed (byte* p = t.Image.Pixels)
-        {
-            var img = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        canvasTextures[t.Id] = (gpu, t.Version);
-        return gpu;
-    }
 }

@@ -11,7 +11,7 @@ public struct CanvasQuad
     public Texture? Texture;
     public Vector2 P0, P1, P2, P3;
     public Vector2 Uv0, Uv1, Uv2, Uv3;
-    public Color Color;
+    public Colour Colour;
     public bool Snap;
 }
 
@@ -26,19 +26,19 @@ public sealed class CanvasMesh
     internal void Clear() => Quads.Clear();
 
     /// <summary>An axis-aligned rectangle showing the <paramref name="uv"/> part of the texture (uv y down from the top).</summary>
-    public void AddRect(Texture? texture, Rect r, Rect uv, Color color, bool snap = false) =>
+    public void AddRect(Texture? texture, Rect r, Rect uv, Colour color, bool snap = false) =>
         Quads.Add(new CanvasQuad
         {
-            Texture = texture, Color = color, Snap = snap,
+            Texture = texture, Colour = color, Snap = snap,
             P0 = new(r.XMin, r.YMin), P1 = new(r.XMin, r.YMax), P2 = new(r.XMax, r.YMax), P3 = new(r.XMax, r.YMin),
             Uv0 = new(uv.XMin, uv.YMax), Uv1 = new(uv.XMin, uv.YMin), Uv2 = new(uv.XMax, uv.YMin), Uv3 = new(uv.XMax, uv.YMax),
         });
 
     /// <summary>Any four corners with their own texture coordinates (a triangle repeats its last corner).</summary>
-    public void AddQuad(Texture? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color color) =>
+    public void AddQuad(Texture? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Colour color) =>
         Quads.Add(new CanvasQuad
         {
-            Texture = texture, Color = color,
+            Texture = texture, Colour = color,
             P0 = corners[0], P1 = corners[1], P2 = corners[2], P3 = corners[3],
             Uv0 = uvs[0], Uv1 = uvs[1], Uv2 = uvs[2], Uv3 = uvs[3],
         });

@@ -168,9 +168,9 @@ public sealed class CanvasSystem : FrameSystem
                 var d = new Vector2(MathF.Round(q.P1.X), MathF.Round(q.P1.Y)) - q.P1;
                 q.P0 += d; q.P1 += d; q.P2 += d; q.P3 += d;
             }
-            if (tint != Color.White) q.Color *= tint;
-            if (e.Alpha < 1f) q.Color = q.Color with { A = q.Color.A * e.Alpha };
-            if (q.Color.A <= 0f) continue;
+            if (tint != Colour.White) q.Colour *= tint;
+            if (e.Alpha < 1f) q.Colour = q.Colour with { A = q.Colour.A * e.Alpha };
+            if (q.Colour.A <= 0f) continue;
             backend.DrawCanvasQuad(q);
         }
     }

@@ -11,9 +11,9 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public bool Interactable { get; set; } = true;
     /// <summary>The graphic that shows the state; the image on the same object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Colour NormalColor { get; set; } = Colour.White;
+    public Colour PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Colour DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>Calls made on every click after the listeners (templates fill this).</summary>
     public List<CallBinding> OnClickCalls { get; set; } = new();
 

@@ -52,13 +52,13 @@ public class Image : Graphic
         switch (Type)
         {
             case ImageType.Sliced when Sprite != null && Sprite.Border != Vector4.Zero:
-                NineSlice.Add(mesh, Sprite, r, Color, FillCenter);
+                NineSlice.Add(mesh, Sprite, r, Colour, FillCenter);
                 break;
             case ImageType.Filled:
-                ImageFill.Add(mesh, tex, Fit(r), uv, Color, FillMethod, FillOrigin, FillAmount, FillClockwise);
+                ImageFill.Add(mesh, tex, Fit(r), uv, Colour, FillMethod, FillOrigin, FillAmount, FillClockwise);
                 break;
             default:
-                mesh.AddRect(tex, Fit(r), uv, Color);
+                mesh.AddRect(tex, Fit(r), uv, Colour);
                 break;
         }
     }

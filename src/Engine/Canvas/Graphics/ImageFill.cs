@@ -5,7 +5,7 @@ namespace Tembrix.Engine;
 /// <summary>The shown part of a filled image: a strip from one edge, or a sector swept around the centre.</summary>
 internal static class ImageFill
 {
-    public static void Add(CanvasMesh mesh, Texture? tex, Rect r, Rect uv, Color color, FillMethod method, int origin, float amount, bool clockwise)
+    public static void Add(CanvasMesh mesh, Texture? tex, Rect r, Rect uv, Colour color, FillMethod method, int origin, float amount, bool clockwise)
     {
         if (amount <= 0f) return;
         switch (method)
@@ -34,7 +34,7 @@ internal static class ImageFill
     }
 
     /// <summary>Sweeps from the origin edge's middle around the centre; each quarter is one four-cornered piece.</summary>
-    static void AddRadial(CanvasMesh mesh, Texture? tex, Rect r, Rect uv, Color color, int origin, float amount, bool clockwise)
+    static void AddRadial(CanvasMesh mesh, Texture? tex, Rect r, Rect uv, Colour color, int origin, float amount, bool clockwise)
     {
         // start angle (radians, counter-clockwise from +x): bottom, right, top, left
         float start = (origin & 3) switch { 0 => -MathF.PI / 2, 1 => 0f, 2 => MathF.PI / 2, _ => MathF.PI };

@@ -3,7 +3,7 @@ namespace Tembrix.Engine;
 /// <summary>Nine parts of a sprite: fixed corners, edges stretched one way, the middle both ways.</summary>
 internal static class NineSlice
 {
-    public static void Add(CanvasMesh mesh, Sprite sprite, Rect r, Color color, bool fillCenter)
+    public static void Add(CanvasMesh mesh, Sprite sprite, Rect r, Colour color, bool fillCenter)
     {
         var b = sprite.Border; // left, bottom, right, top in pixels
         float unit = Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;

@@ -30,6 +30,6 @@ public class RawImage : Graphic
     {
         var r = RectTransform.Rect;
         if (Texture == null || r.Width <= 0 || r.Height <= 0) return;
-        mesh.AddRect(Texture, r, UvRect, Color);
+        mesh.AddRect(Texture, r, UvRect, Colour);
     }
 }

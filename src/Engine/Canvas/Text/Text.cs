@@ -97,7 +97,7 @@ public class Text : Graphic
             float tw = tex.Width, th = tex.Height;
             var uv = new Rect(g.Glyph.AtlasX / tw, g.Glyph.AtlasY / th, g.Glyph.Width / tw, g.Glyph.Height / th);
             float x = r.XMin + g.X / px, top = r.YMax - g.Y / px;
-            mesh.AddRect(tex, new Rect(x, top - g.Glyph.Height / px, g.Glyph.Width / px, g.Glyph.Height / px), uv, Color, snap: true);
+            mesh.AddRect(tex, new Rect(x, top - g.Glyph.Height / px, g.Glyph.Width / px, g.Glyph.Height / px), uv, Colour, snap: true);
         }
     }
 }

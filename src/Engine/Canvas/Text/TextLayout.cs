@@ -1,8 +1,6 @@
 namespace Tembrix.Engine;
 
 /// <summary>Where the text sits in its rectangle.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>One glyph of laid-out text: pixels from the layout box's top-left corner, y down.</summary>
 internal readonly record struct PlacedGlyph(GlyphAtlas Atlas, Glyph Glyph, int X, int Y);
 
