@@ -29,7 +29,8 @@ public static class AppLauncher
         using var host = new Host(backend);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
-        var first = host.Scenes.SceneList.FirstOrDefault();
+        CanvasDemo.Register(host);
+        var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null)
         {
             Log.Error($"AppLauncher: {SceneSet.SceneListPath} names no scene to start with");
