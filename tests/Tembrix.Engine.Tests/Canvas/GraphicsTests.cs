@@ -80,11 +80,11 @@ public class GraphicsTests
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        var missing = MakeImage(host, new(10, 10), null);
-        missing.SpritePath = "nowhere/none";
-        var again = MakeImage(host, new(10, 10), null);
-        again.SpritePath = "nowhere/none";
+        // as a template file's sprite reference arrives
+        var missing = MakeImage(host, new(10, 10), (Sprite?)AssetReferences.Load(typeof(Sprite), "nowhere/none"));
+        var again = MakeImage(host, new(10, 10), (Sprite?)AssetReferences.Load(typeof(Sprite), "nowhere/none"));
         Assert.Empty(Build(missing).Quads);
+        Assert.Empty(Build(again).Quads);
         Assert.Single(log.Entries, e => e.Text.Contains("nowhere/none"));
         Assert.Single(Build(MakeImage(host, new(10, 10), null)).Quads);
     }

@@ -6,22 +6,9 @@ namespace Tembrix.Engine;
 /// </summary>
 public class RawImage : Graphic
 {
-    string? texturePath;
-
     public Texture? Texture { get; set; }
     /// <summary>A camera's target shown live (wins over <see cref="Texture"/>).</summary>
     public RenderTexture? RenderTexture { get; set; }
-
-    /// <summary>Loads the texture from an image resource path; a missing one logs and draws nothing.</summary>
-    public string? TexturePath
-    {
-        get => texturePath;
-        set
-        {
-            texturePath = value;
-            Texture = string.IsNullOrEmpty(value) ? null : Sprite.Load(value)?.Texture;
-        }
-    }
 
     /// <summary>The shown part in texture coordinates (0..1, y down from the top).</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
