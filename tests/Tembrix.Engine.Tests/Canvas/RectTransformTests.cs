@@ -5,6 +5,16 @@ namespace Tembrix.Engine.Tests.Canvas;
 
 public class RectTransformTests
 {
+    /// <summary>A 400 x 200 rectangle at the root and a rect transform child of it.</summary>
+    static (RectTransform Parent, RectTransform Child) ParentAndChild()
+    {
+        var parent = new SceneObject("P").AddComponent<RectTransform>();
+        parent.SizeDelta = new(400, 200);
+        var child = new SceneObject("C");
+        child.Transform.SetParent(parent.Transform, false);
+        return (parent, child.AddComponent<RectTransform>());
+    }
+
     // parent 400 x 200 centred at its origin; child values -> expected rect (local), local position, offsets
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect, Vector2, Vector2, Vector2> Cases => new()
     {
@@ -27,11 +37,8 @@ public class RectTransformTests
         Rect rect, Vector2 local, Vector2 offMin, Vector2 offMax)
     {
         using var h = new HeadlessHost();
-        var parent = new SceneObject("P").AddComponent<RectTransform>();
-        parent.SizeDelta = new(400, 200);
-        var child = new SceneObject("C");
-        child.Transform.SetParent(parent.Transform, false);
-        var rt = child.AddComponent<RectTransform>();
+        var (_, rt) = ParentAndChild();
+        var child = rt.SceneObject;
         rt.SetAnchors(aMin, aMax, pivot);
         rt.SizeDelta = size;
         rt.AnchoredPosition = pos;
@@ -46,11 +53,7 @@ public class RectTransformTests
     public void Writing_offsets_moves_only_that_edge()
     {
         using var h = new HeadlessHost();
-        var parent = new SceneObject("P").AddComponent<RectTransform>();
-        parent.SizeDelta = new(400, 200);
-        var child = new SceneObject("C");
-        child.Transform.SetParent(parent.Transform, false);
-        var rt = child.AddComponent<RectTransform>();
+        var (_, rt) = ParentAndChild();
         rt.SetAnchors(Vector2.Zero, Vector2.One, new(0.5f, 0.5f));
         rt.OffsetMin = new(10, 20);
         rt.OffsetMax = new(-30, -40);
@@ -65,11 +68,8 @@ public class RectTransformTests
     public void Resizing_the_parent_moves_anchored_children_and_moving_the_transform_becomes_the_anchored_position()
     {
         using var h = new HeadlessHost();
-        var parent = new SceneObject("P").AddComponent<RectTransform>();
-        parent.SizeDelta = new(400, 200);
-        var child = new SceneObject("C");
-        child.Transform.SetParent(parent.Transform, false);
-        var rt = child.AddComponent<RectTransform>();
+        var (parent, rt) = ParentAndChild();
+        var child = rt.SceneObject;
         rt.SetAnchors(new(1, 1), new(1, 1), new(1, 1));
         rt.SizeDelta = new(50, 50);
         Assert.Equal(new Vector3(200, 100, 0), child.Transform.LocalPosition);
