@@ -61,11 +61,15 @@ public sealed class Canvas : Component
         if (!(s > 0) || !float.IsFinite(s)) s = 1f;
         ScaleFactor = s;
         var rt = RectTransform;
-        Transform.LocalRotation = Quaternion.Identity;
-        Transform.LocalScale = new Vector3(s, s, 1f);
-        Transform.LocalPosition = new Vector3(screen.X / 2f, screen.Y / 2f, 0f);
-        rt.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
-        rt.SizeDelta = screen / s;
+        // set only what changed: each write re-applies the whole tree
+        if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+        var scale = new Vector3(s, s, 1f);
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+        var centre = new Vector3(screen.X / 2f, screen.Y / 2f, 0f);
+        if (Transform.LocalPosition != centre) Transform.LocalPosition = centre;
+        if (rt.AnchorMin != Vector2.Zero || rt.AnchorMax != Vector2.Zero || rt.Pivot != new Vector2(0.5f, 0.5f))
+            rt.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        if (rt.SizeDelta != screen / s) rt.SizeDelta = screen / s;
         if (ViewCamera is { } cam) PlaceBefore(cam, screen, s);
     }
 

@@ -84,6 +84,27 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Adding_a_rect_transform_keeps_the_placement_and_reparenting_keeps_the_world_position()
+    {
+        using var h = new HeadlessHost();
+        var (parent, _) = ParentAndChild();
+        var o = new SceneObject("Moved");
+        o.Transform.LocalPosition = new Vector3(30, 40, 0);
+        var rt = o.AddComponent<RectTransform>();
+        Assert.Equal(new Vector2(30, 40), rt.AnchoredPosition);
+
+        parent.Transform.LocalPosition = new Vector3(100, 0, 0);
+        o.Transform.SetParent(parent.Transform, keepWorldPlacement: true);
+        parent.ApplyTree();
+        Assert.Equal(new Vector3(30, 40, 0), o.Transform.Position);
+        Assert.Equal(new Vector2(-70, 40), rt.AnchoredPosition);
+
+        // new anchors keep the anchored position, so the element moves with them
+        rt.SetAnchors(Vector2.One, Vector2.One, new(0.5f, 0.5f));
+        Assert.Equal(new Vector3(230, 140, 0), o.Transform.Position);
+    }
+
+    [Fact]
     public void World_corners_follow_rotation_scale_and_flips()
     {
         using var h = new HeadlessHost();
