@@ -55,6 +55,8 @@ public sealed class CoreFixture : IDisposable
         ConfigPrefab.Reset();
         ColorConfig.Reset();
         TextureCache.Reset();
+        AudioCache.Reset();
+        PrefabCache.Reset();
         Common.isPrivacyFinish = false;
         AndroidLayer.Bridge.ClearCalls();
     }
