@@ -43,8 +43,13 @@ public class CommonTests
         using var f = new CoreFixture(height: 1921);
         f.Host.Backend.ScreenHeight = 1921;
         f.Host.Step();
-        Assert.Equal(5f, Common.ScreenToWorldWidth(5f, 960), 5);
-        Assert.Equal(960f, Common.WorldToScreenHeight(5f, 5f), 3);
+        var cam = new SceneObject("Main Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        Assert.Same(cam, Common.GetMainCamera());
+        Assert.Equal(5f, Common.ScreenToWorldWidth(cam, 960), 5);
+        Assert.Equal(960f, Common.WorldToScreenHeight(cam, 5f), 3);
+        Device.camera = cam;
+        Assert.Equal(0f, Device.offsetTopWorld);
     }
 
     [Fact]
@@ -149,6 +154,16 @@ public class CommonTests
         f.WriteResource("ConfigData/language/language.csv", "KEY,CN,EN\nAPP_NAME_xiaomi,\"" + name + "\",x\n");
         f.WriteResource("ConfigDataCommon/language/language.csv", "KEY,CN,EN\n");
         Assert.Equal(shown, Common.GetAppNameDisplay());
+    }
+
+    [Fact]
+    public void String_length_measures_with_the_shipped_font()
+    {
+        using var host = new HeadlessHost();
+        int one = Common.GetStringLength("W", "Arial", 20);
+        Assert.True(one > 0);
+        Assert.InRange(Common.GetStringLength("WW", "Arial", 20), 2 * one - 1, 2 * one + 1);
+        Assert.Equal(0, Common.GetStringLength("", "Arial", 20));
     }
 
     [Fact]
