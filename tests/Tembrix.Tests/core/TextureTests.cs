@@ -149,3 +149,55 @@ public class TextureTests
         Assert.Throws<ArgumentException>(() => LoadTexture.LoadFromRGBData(new byte[3], 2, 2));
     }
 }
+
+public class ImageUpdateTests
+{
+    static (Image image, RectTransform rt) MakeImage(CoreFixture f, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var parent = new SceneObject("canvas");
+        var prt = parent.AddComponent<RectTransform>();
+        prt.SizeDelta = new Vector2(1000, 1000);
+        var obj = new SceneObject("img");
+        obj.Transform.SetParent(parent.Transform, false);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        var image = obj.AddComponent<Image>();
+        f.Host.Step();
+        return (image, rt);
+    }
+
+    [Fact]
+    public void A_centred_image_takes_the_texture_size()
+    {
+        using var f = new CoreFixture();
+        var (image, rt) = MakeImage(f, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        TextureUtil.UpdateImageTexture(image, new Texture(new ImageData(300, 200)), true);
+        Assert.Equal((300f, 200f), (rt.Width, rt.Height));
+        Assert.Equal(ImageType.Simple, image.Type);
+    }
+
+    [Fact]
+    public void A_stretched_image_keeps_its_offsets_and_a_border_slices_it()
+    {
+        using var f = new CoreFixture();
+        var (image, rt) = MakeImage(f, Vector2.Zero, Vector2.One);
+        rt.OffsetMin = new Vector2(10, 20);
+        rt.OffsetMax = new Vector2(-30, -40);
+        TextureUtil.UpdateImageTexture(image, new Texture(new ImageData(300, 200)), true, new Vector4(10, 10, 10, 10));
+        Assert.Equal(new Vector2(10, 20), rt.OffsetMin);
+        Assert.Equal(new Vector2(-30, -40), rt.OffsetMax);
+        Assert.Equal(ImageType.Sliced, image.Type);
+        Assert.Equal(new Vector4(10, 10, 10, 10), image.Sprite!.Border);
+    }
+
+    [Fact]
+    public void A_null_texture_changes_nothing()
+    {
+        using var f = new CoreFixture();
+        var (image, _) = MakeImage(f, Vector2.Zero, Vector2.One);
+        TextureUtil.UpdateImageTexture(image, (Texture?)null, true, new Vector4(1, 1, 1, 1));
+        Assert.Null(image.Sprite);
+        Assert.Equal(ImageType.Simple, image.Type);
+    }
+}
