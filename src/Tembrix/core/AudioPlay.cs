@@ -1,3 +1,4 @@
+using System.Collections;
 using Tembrix.Engine;
 
 /// <summary>Short sound effects, gated by "KEY_ENABLE_PLAYSOUND" (absent counts as off).</summary>
@@ -39,6 +40,21 @@ public class AudioPlay : Component
 
     public void PlayBtnSound() => PlayFile(AppRes.AUDIO_BTN_CLICK);
 
+    /// <summary>Fetches an MPEG clip from the URL as timed steps and plays it once, honouring the sound switch.</summary>
+    public void PlayUrl(string url) => StartRoutine(PlayUrlSteps(url));
+
+    IEnumerator PlayUrlSteps(string url)
+    {
+        var fetch = AudioDownload.Get(url);
+        yield return Wait.Until(() => fetch.IsCompleted);
+        if (fetch.IsFaulted)
+        {
+            Log.Error("PlayUrl " + Log.Redact(url) + ": " + fetch.Exception!.GetBaseException().Message);
+            yield break;
+        }
+        PlayAudioClip(AudioClip.FromData(fetch.Result, ".mp3", url));
+    }
+
     public void Play()
     {
         Log.Info("AudioPlay play()");
@@ -51,6 +67,46 @@ public class AudioPlay : Component
     }
 
     public void Stop() => audioSource!.Stop();
+}
+
+/// <summary>The one HTTP GET of a sound clip; only http and https addresses are fetched.</summary>
+static class AudioDownload
+{
+    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    public static Task<byte[]> Get(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            return Task.FromException<byte[]>(new ArgumentException("not an http address: " + url));
+        return Client.GetByteArrayAsync(uri);
+    }
+}
+
+/// <summary>A sound component of the frame's other apps: it adds its source and does nothing else.</summary>
+public class AudioPlayNAudio : Component
+{
+    public AudioSource? audioSource;
+    protected override void Wake() => audioSource = AddComponent<AudioSource>();
+    public void Play() { }
+    public void Pause() { }
+    public void Stop() { }
+    public void PlayFile(string audiofile) { }
+    public void PlayUrl(string url) { }
+}
+
+public static class AudioUtil
+{
+    /// <summary>Plays the clip once on the source of the object named "AudioPlayer", whatever the sound switch says.</summary>
+    public static void PlayFileResource(string file)
+    {
+        Log.Info("PlayFileResource:" + file);
+        var player = SceneObject.Find("AudioPlayer");
+        if (player == null) return;
+        Log.Info("PlayFileResource:audioPlayer");
+        var clip = AudioCache.main.Load(file);
+        var source = player.GetComponent<AudioSource>();
+        if (clip != null && source != null) source.PlayOneShot(clip);
+    }
 }
 
 /// <summary>The background music, gated by "KEY_BACKGROUND_MUSIC"; it plays once from the start, not in a loop.</summary>

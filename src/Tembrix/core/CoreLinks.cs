@@ -19,4 +19,6 @@ public static class CoreLinks
     public static Action? updateLanguage;
     /// <summary><c>AppSceneBase.main.mainCamera</c>: the camera of the scene root; null while there is none.</summary>
     public static Func<Camera?> mainCamera = () => null;
+    /// <summary><c>AppSceneBase.main.sizeCanvas</c>: the main canvas size in canvas units.</summary>
+    public static Func<System.Numerics.Vector2> sizeCanvas = () => Device.sizeDesign;
 }

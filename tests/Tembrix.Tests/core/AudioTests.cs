@@ -42,3 +42,64 @@ public class AudioTests
         Assert.Null(AudioCache.main.Load("AppCommon/Audio/none"));
     }
 }
+
+public class AudioPlayTests
+{
+    [Fact]
+    public void An_unknown_sound_key_plays_nothing_and_logs_nothing_from_the_player()
+    {
+        using var f = new CoreFixture();
+        PreferenceStore.SetInt("KEY_ENABLE_PLAYSOUND", 1);
+        var play = new SceneObject("root").AddComponent<AudioPlay>();
+        f.Host.Step();
+        using var log = Log.Capture();
+        play.PlayByKey("NoSuchSound");
+        play.Pause();
+        Assert.False(log.Contains("AudioPlay PlayByKey"));
+        Assert.False(play.audioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void Music_never_plays_in_the_desktop_player()
+    {
+        using var f = new CoreFixture();
+        PreferenceStore.SetInt("KEY_BACKGROUND_MUSIC", 1);
+        Platform2.isPelmoPlayer = true;
+        try
+        {
+            var music = new SceneObject("music").AddComponent<MusicBgPlay>();
+            f.Host.Step();
+            music.PlayMusicBg();
+            Assert.Null(music.audioSource!.Clip);
+        }
+        finally { Platform2.isPelmoPlayer = false; }
+    }
+
+    [Fact]
+    public void A_clip_url_that_fails_is_logged_as_an_error_and_not_played()
+    {
+        using var f = new CoreFixture();
+        PreferenceStore.SetInt("KEY_ENABLE_PLAYSOUND", 1);
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var server = new System.Net.HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        _ = Task.Run(async () =>
+        {
+            var ctx = await server.GetContextAsync();
+            ctx.Response.StatusCode = 404;
+            ctx.Response.Close();
+        });
+        var play = new SceneObject("root").AddComponent<AudioPlay>();
+        f.Host.Step();
+        using var log = Log.Capture();
+        play.PlayUrl($"http://127.0.0.1:{port}/speech.mp3");
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!log.Errors.Any() && DateTime.UtcNow < until) { f.Host.Step(); Thread.Sleep(5); }
+        Assert.Contains(log.Errors, e => e.Contains("PlayUrl"));
+        Assert.False(play.audioSource!.IsPlaying);
+    }
+}
