@@ -15,6 +15,10 @@ public class LanguageTests
         { "\uFEFFKEY,EN\n\nx,y", [["KEY", "EN"], ["x", "y"]] },
         { "a,\"open", [["a", "open"]] },
         { "a,\"q\"tail", [["a", "qtail"]] },
+        { "a\rb", [["a"], ["b"]] },
+        { "a,b,\n", [["a", "b", ""]] },
+        { "ab\"c,d", [["ab\"c", "d"]] },
+        { "\"a\nb\",c\n#x\nd", [["a\r\nb", "c"], ["d"]] },
     };
 
     [Theory]
@@ -64,6 +68,14 @@ public class LanguageTests
         using var f = Tables("KEY,CN,EN,FR\nT,中,en,fr\n", "KEY,CN,EN\n");
         Language.main.SetLanguage(lan, false);
         Assert.Equal(text, Language.GetString("T"));
+    }
+
+    [Fact]
+    public void A_short_record_has_a_blank_text_which_reads_as_zero()
+    {
+        using var f = Tables("KEY,CN,EN\nSHORT,only-cn\n", "KEY,CN,EN\nSHORT,x,x\n");
+        Language.main.SetLanguage(10, false);
+        Assert.Equal("0", Language.GetString("SHORT"));
     }
 
     [Fact]
