@@ -161,9 +161,9 @@ public sealed class SceneSet
             {
                 if (isPath)
                 {
-                    int slash = trimmed.IndexOf('/');
-                    if (root.Name != trimmed[..slash]) continue;
-                    var t = root.Transform.Find(trimmed[(slash + 1)..]);
+                    int slash = trimmed.IndexOf('/'); // none for "/Root"
+                    if (root.Name != (slash < 0 ? trimmed : trimmed[..slash])) continue;
+                    var t = slash < 0 ? root.Transform : root.Transform.Find(trimmed[(slash + 1)..]);
                     if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
                 }
                 else
