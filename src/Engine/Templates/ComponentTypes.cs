@@ -47,9 +47,11 @@ internal static class ComponentTypes
     static Dictionary<string, List<Type>> BuildIndex()
     {
         var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        var engine = typeof(Component).Assembly;
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (asm.IsDynamic) continue;
+            // only assemblies built on the engine can hold components; this skips the framework's
+            if (asm.IsDynamic || (asm != engine && !asm.GetReferencedAssemblies().Any(n => n.Name == engine.GetName().Name))) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }

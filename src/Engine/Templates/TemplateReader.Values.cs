@@ -4,11 +4,7 @@ using System.Text.Json.Nodes;
 
 namespace Tembrix.Engine;
 
-/// <summary>
-/// Field values: numbers, bools, strings, enums by name or number, vectors, quaternions and colours as arrays of
-/// numbers (colours also "#rrggbb" or "#rrggbbaa"), lists and arrays, plain records as objects,
-/// {"ref": path} / {"ref": path, "component": type} inside the file and {"asset": path} for assets.
-/// </summary>
+/// <summary>Field values, by the member's type.</summary>
 internal sealed partial class TemplateReader
 {
     ValuePlan ReadValue(JsonNode? json, Type type, string path)

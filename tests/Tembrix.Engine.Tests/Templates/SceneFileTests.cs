@@ -84,4 +84,26 @@ public sealed class SceneFileTests : IDisposable
         Assert.Equal("Main", SceneManager.ActiveScene.Name);
         Assert.Same(SceneManager.GetLoadedScene("Overlay"), SceneObject.Find("Panel")!.Scene);
     }
+
+    [Fact]
+    public void A_level_of_repeated_templates_places_each_copy_and_an_edited_file_is_read_again()
+    {
+        fx.Write("templates/Post.prefab", """{ "objects": [ { "name": "Post", "components": [ { "type": "TplBody" } ] } ] }""");
+        fx.Write("scenes/Row.scene", """
+            { "objects": [
+                { "template": "templates/Post", "name": "P0", "transform": { "position": [0, 0, 0] } },
+                { "template": "templates/Post", "name": "P1", "transform": { "position": [0, 0, 10] } } ] }
+            """);
+        SceneManager.LoadScene("Row");
+        fx.Host.Step();
+        Assert.Equal(["P0", "P1"], SceneManager.ActiveScene.Roots.Select(r => r.Name));
+        Assert.Equal(10f, SceneObject.Find("P1")!.Transform.Position.Z);
+        Assert.NotSame(SceneObject.Find("P0")!.GetComponent<TplBody>(), SceneObject.Find("P1")!.GetComponent<TplBody>());
+
+        fx.Write("scenes/Row.scene", """{ "objects": [ { "template": "templates/Post", "name": "Only" } ] }""");
+        File.SetLastWriteTimeUtc(Path.Combine(fx.Root, "scenes/Row.scene"), DateTime.UtcNow.AddMinutes(1));
+        SceneManager.LoadScene("Row");
+        fx.Host.Step();
+        Assert.Equal(["Only"], SceneManager.ActiveScene.Roots.Select(r => r.Name));
+    }
 }

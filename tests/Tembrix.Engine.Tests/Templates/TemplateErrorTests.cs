@@ -72,6 +72,12 @@ public sealed class TemplateErrorTests : IDisposable
         Assert.Equal("Later", ObjectTemplate.Load("templates/Later")?.Name);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void A_blank_path_is_none(string? path) => Assert.Null(ObjectTemplate.Load(path));
+
     [Fact]
     public void A_template_that_contains_itself_is_an_error()
     {
