@@ -11,6 +11,8 @@ internal sealed partial class TemplateReader
     {
         var kind = SerialType.KindOf(type);
         if (kind == ValueKind.Unsupported) throw new TemplateFormatException(path, $"a field of type {type.Name} cannot be set from a file");
+        if (kind == ValueKind.Shared)
+            throw new TemplateFormatException(path, $"a field of type {type.Name} can be set from a file only once {type.Name} is registered with AssetReferences");
         if (json == null)
         {
             if (type.IsValueType && kind != ValueKind.Nullable) throw Expected(path, "a value", json);

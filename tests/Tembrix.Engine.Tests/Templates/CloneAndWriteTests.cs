@@ -73,6 +73,22 @@ public sealed class CloneAndWriteTests : IDisposable
     }
 
     [Fact]
+    public void Clones_share_meshes_and_materials()
+    {
+        var o = new SceneObject("Model");
+        var mesh = new Mesh("Cube");
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        var material = new Material(Colour.Red);
+        o.AddComponent<MeshRenderer>().Materials = [material, null];
+
+        var copy = SceneObjectCloner.Clone(o);
+        Assert.Same(mesh, copy.GetComponent<MeshFilter>()!.Mesh);
+        var materials = copy.GetComponent<MeshRenderer>()!.Materials;
+        Assert.NotSame(o.GetComponent<MeshRenderer>()!.Materials, materials);
+        Assert.Equal([material, null], materials);
+    }
+
+    [Fact]
     public void Cloning_a_component_gives_the_matching_component_of_the_copy_under_the_parent()
     {
         var (root, _) = Build();

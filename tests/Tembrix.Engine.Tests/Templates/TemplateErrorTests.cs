@@ -32,6 +32,7 @@ public sealed class TemplateErrorTests : IDisposable
         { One("""{ "type": "TplGate", "body": { "ref": "Gate/Kid" } }""", """[ { "name": "Kid" } ]"""), "objects[0].components[1].body: object 'Gate/Kid' has no TplBody component" },
         { One("""{ "type": "TplGate", "body": { "ref": "Gate", "component": "TplGate" } }"""), "objects[0].components[1].body.component: TplGate does not fit a field of type TplBody" },
         { One("""{ "type": "TplGate", "callback": null }"""), "objects[0].components[1].callback: a field of type Action cannot be set from a file" },
+        { One("""{ "type": "MeshFilter", "mesh": { "asset": "Meshes/Cube" } }"""), "objects[0].components[1].mesh: a field of type Mesh can be set from a file only once Mesh is registered with AssetReferences" },
         { One("""{ "type": "TplGate", "skin": "Textures/Gate" }"""), "objects[0].components[1].skin: expected {\"asset\": path}" },
         { One(Body, """[ { "name": "Kid", "colour": 1 } ]"""), "objects[0].children[0].colour: unknown key 'colour'" },
         { One(Body, """[ { "layer": 32 } ]"""), "objects[0].children[0].layer: expected a layer 0..31, got 32" },
