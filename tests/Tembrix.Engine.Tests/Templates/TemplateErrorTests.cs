@@ -16,6 +16,7 @@ public sealed class TemplateErrorTests : IDisposable
     {
         { One("""{ "type": "TplGate", "speed": "fast" }"""), "objects[0].components[1].speed: expected a number, got \"fast\"" },
         { One("""{ "type": "NoSuchThing" }"""), "objects[0].components[1].type: unknown component type 'NoSuchThing'" },
+        { One("""{ "type": "TplTwin" }"""), "objects[0].components[1].type: component type 'TplTwin' is ambiguous (Tembrix.Engine.Tests.Templates.TplTwin, Tembrix.Engine.Tests.Templates.Other.TplTwin); write the full name" },
         { One("""{ "speed": 1 }"""), "objects[0].components[1].type: missing component type" },
         { One("""{ "type": "TplGate", "sped": 1 }"""), "objects[0].components[1].sped: unknown field 'sped' on TplGate" },
         { One("""{ "type": "TplGate", "Count": 1.5 }"""), "objects[0].components[1].Count: expected a whole number, got 1.5" },

@@ -150,4 +150,14 @@ public sealed class TemplateLoadTests : IDisposable
         Assert.Equal((false, true), (bodies[0].Enabled, bodies[1].Enabled));
         Assert.Equal("Object", t.Name);
     }
+
+    [Fact]
+    public void A_type_in_no_namespace_is_found_by_its_name_before_short_names_elsewhere()
+    {
+        var t = fx.Load("templates/Global.prefab", """
+            { "objects": [ { "components": [ { "type": "TplGlobal" }, { "type": "Tembrix.Engine.Tests.Templates.TplGlobal" } ] } ] }
+            """);
+        var types = t.Instantiate().Components.Select(c => c.GetType()).ToList();
+        Assert.Equal([typeof(global::TplGlobal), typeof(TplGlobal)], types);
+    }
 }
