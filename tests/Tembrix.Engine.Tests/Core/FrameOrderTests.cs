@@ -27,10 +27,12 @@ public sealed class FrameOrderTests : IDisposable
         r.StartRoutine(Steps());
         SceneObject.Destroy(doomed);
         Recorder.Trace.Clear(); // N's wake and enable happened now, outside the frame
+        host.Input = host.Input with { Focused = false };
 
         host.Step(1, 0.02f);
 
         Assert.Equal([
+            "R.OnFocusLost", "N.OnFocusLost",
             "scene load",
             "system fixed step", "R.FixedUpdate",
             "main-thread action",

@@ -17,6 +17,7 @@ public class Recorder : Component
     protected internal override void LateUpdate() => Note("LateUpdate");
     protected internal override void OnDisable() => Note("OnDisable");
     protected internal override void OnDestroy() => Note("OnDestroy");
+    protected internal override void OnFocus(bool focused) => Note(focused ? "OnFocus" : "OnFocusLost");
 }
 
 /// <summary>Records only being switched off and destroyed.</summary>
