@@ -135,7 +135,8 @@ public sealed class SceneSet
                 ?? throw new FormatException("field 'scenes' is missing or not a list");
             var list = new List<string>();
             for (int i = 0; i < arr.Count; i++)
-                list.Add(arr[i]?.GetValue<string>() ?? throw new FormatException($"field 'scenes[{i}]' is not a name"));
+                list.Add(arr[i] is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.String
+                    ? v.GetValue<string>() : throw new FormatException($"field 'scenes[{i}]' is not a name"));
             return list;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)

@@ -107,3 +107,32 @@ public sealed class SceneFileTests : IDisposable
         Assert.Equal(["Only"], SceneManager.ActiveScene.Roots.Select(r => r.Name));
     }
 }
+
+public sealed class SceneListTests : IDisposable
+{
+    readonly TemplateFixture fx = new();
+    public void Dispose() => fx.Dispose();
+
+    [Theory]
+    [InlineData("""{ "scenes": ["Menu", 5] }""", "field 'scenes[1]' is not a name")]
+    [InlineData("""{ "scenes": ["Menu", null] }""", "field 'scenes[1]' is not a name")]
+    [InlineData("""{ "list": [] }""", "field 'scenes' is missing or not a list")]
+    [InlineData("""{ "scenes": [ """, "scenes/SceneList.json: ")]
+    public void A_malformed_scene_list_is_one_error_naming_the_file_and_field_and_an_empty_list(string text, string error)
+    {
+        fx.Write("scenes/SceneList.json", text);
+        using var log = Log.Capture();
+        Assert.Empty(fx.Host.Host.Scenes.SceneList);
+        var message = Assert.Single(log.Errors);
+        Assert.StartsWith("scenes/SceneList.json: ", message);
+        Assert.Contains(error, message);
+    }
+
+    [Fact]
+    public void The_scene_list_gives_build_indices()
+    {
+        fx.Write("scenes/SceneList.json", """{ "scenes": ["Menu", "Game"] }""");
+        Assert.Equal(["Menu", "Game"], fx.Host.Host.Scenes.SceneList);
+        Assert.Equal((1, -1), (fx.Host.Host.Scenes.BuildIndexOf("Game"), fx.Host.Host.Scenes.BuildIndexOf("Nope")));
+    }
+}
