@@ -21,7 +21,7 @@ internal sealed partial class TemplateReader
         switch (kind)
         {
             case ValueKind.Scalar: return new ConstantPlan(ReadScalar(json, type, path));
-            case ValueKind.Packed: return new ConstantPlan(json is JsonObject ? ((RecordPlan)ReadRecord(json, type, path)).Build(null!) : ReadPackedBoxed(json, type, path));
+            case ValueKind.Packed: return new ConstantPlan(ReadPackedBoxed(json, type, path));
             case ValueKind.Nullable: return ReadValue(json, Nullable.GetUnderlyingType(type)!, path);
             case ValueKind.Record: return ReadRecord(json, type, path);
             case ValueKind.List:
