@@ -5,7 +5,7 @@ namespace Tembrix.Engine;
 /// <summary>
 /// Loads the assets that template and scene files refer to by resource path (<c>{"asset": "Textures/Gate"}</c>).
 /// Each asset kind registers its loader once; a field of that type (or a base of it) then accepts such a reference.
-/// Object templates, textures and sprites are registered here; other kinds (sounds, meshes) register where they are defined.
+/// Object templates, textures, sprites and sound clips are registered here; other kinds register where they are defined.
 /// </summary>
 public static class AssetReferences
 {
@@ -18,6 +18,7 @@ public static class AssetReferences
         Register<ObjectTemplate>(ObjectTemplate.Load);
         Register<Texture>(Texture.LoadResource);
         Register<Sprite>(Sprite.Load);
+        Register<AudioClip>(AudioClip.Load);
     }
 
     /// <summary>Registers (or replaces) the loader of asset type <typeparamref name="T"/>; it returns null for a missing asset.</summary>
