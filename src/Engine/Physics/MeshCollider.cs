@@ -52,6 +52,7 @@ public sealed class MeshCollider : Collider
             if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-14f) list.Add(Shape.Triangle(a, b, c));
         }
         tree = new TriangleTree(list.ToArray());
+        Version++;
     }
 
     internal override void CollectPieces(Bounds region, List<Shape> into) => tree?.Query(region, into);

@@ -107,6 +107,19 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Still_pairs_stay_entered_and_making_the_trigger_solid_ends_them()
+    {
+        var (gate, ball, sphere) = GateAndBall();
+        sphere.Transform.Position = Vector3.Zero;
+        host.Step(10);
+        Assert.Equal(["enter ball"], gate.Events);
+        gate.GetComponent<BoxCollider>()!.IsTrigger = false;
+        host.Step(2);
+        Assert.Equal(["enter ball", "exit ball"], gate.Events);
+        Assert.Equal(["enter gate", "exit gate"], ball.Events);
+    }
+
+    [Fact]
     public void The_rigid_bodys_object_hears_about_its_child_colliders()
     {
         var body = new SceneObject("body");
