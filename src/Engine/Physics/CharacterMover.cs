@@ -122,8 +122,9 @@ public sealed class CharacterMover : ConvexCollider
             }
             else
             {
-                var side = Vector3.Normalize(new Vector3(n.X, 0f, n.Z));
-                p += side * (deepest / Vector3.Dot(n, side));
+                var flat = new Vector3(n.X, 0f, n.Z);
+                var side = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : n;
+                p += side * (deepest / MathF.Max(Vector3.Dot(n, side), 0.1f));
                 float into = Vector3.Dot(remaining, side);
                 if (into < 0f) remaining -= side * into;
             }

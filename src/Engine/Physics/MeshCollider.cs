@@ -25,16 +25,16 @@ public sealed class MeshCollider : Collider
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(triangles);
         if (triangles.Length % 3 != 0)
-            throw new ArgumentException($"mesh on '{Name}': {triangles.Length} triangle indices is not a multiple of 3", nameof(triangles));
+            throw new ArgumentException($"mesh of {this}: {triangles.Length} triangle indices is not a multiple of 3", nameof(triangles));
         for (int i = 0; i < triangles.Length; i++)
             if ((uint)triangles[i] >= (uint)vertices.Length)
-                throw new ArgumentException($"mesh on '{Name}': triangle index {i} is {triangles[i]}, outside the {vertices.Length} vertices", nameof(triangles));
+                throw new ArgumentException($"mesh of {this}: triangle index {i} is {triangles[i]}, outside the {vertices.Length} vertices", nameof(triangles));
         this.vertices = (Vector3[])vertices.Clone();
         indices = (int[])triangles.Clone();
         tree = null;
     }
 
-    internal override Bounds WorldBounds => tree?.Bounds ?? new Bounds(Transform.Position, Vector3.Zero);
+    internal override Bounds WorldBounds => tree is { Count: > 0 } ? tree.Bounds : new Bounds(Transform.Position, Vector3.Zero);
     internal override Shape? Piece => null;
     internal TriangleTree? Tree => tree;
 

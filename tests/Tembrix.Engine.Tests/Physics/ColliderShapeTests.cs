@@ -68,7 +68,7 @@ public sealed class ColliderShapeTests : IDisposable
         var mesh = new SceneObject("road").AddComponent<MeshCollider>();
         var verts = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
         var e = Assert.Throws<ArgumentException>(() => mesh.SetMesh(verts, [0, 1, 3]));
-        Assert.Contains("'road'", e.Message);
+        Assert.Contains("road (MeshCollider)", e.Message);
         Assert.Contains("index 2 is 3", e.Message);
         Assert.Throws<ArgumentException>(() => mesh.SetMesh(verts, [0, 1]));
         Assert.Throws<ArgumentOutOfRangeException>(() => new SceneObject("c").AddComponent<CapsuleCollider>().Direction = 3);

@@ -29,13 +29,32 @@ public sealed class RigidBodyTests : IDisposable
         Assert.InRange(body.Transform.Position.Y, 100f - 0.5f * 9.81f - 0.15f, 100f - 0.5f * 9.81f);
     }
 
-    [Theory]
-    [InlineData("box")]
-    [InlineData("mesh")]
-    public void A_falling_crate_comes_to_rest_on_the_slab(string kind)
+    /// <summary>A body of the given shape whose lowest point sits 0.5 below its centre when upright.</summary>
+    static RigidBody Body(string shape, Vector3 at)
     {
-        PhysicsScene.Floor(kind);
-        var body = Crate(new Vector3(0f, 4f, 0f));
+        switch (shape)
+        {
+            case "box": return Crate(at);
+            case "sphere": return Ball(at);
+            default:
+                var capsule = new SceneObject("log").AddComponent<CapsuleCollider>();
+                capsule.Direction = 0; // lying along x
+                capsule.Transform.Position = at;
+                return capsule.AddComponent<RigidBody>();
+        }
+    }
+
+    [Theory]
+    [InlineData("box", "box")]
+    [InlineData("box", "mesh")]
+    [InlineData("sphere", "box")]
+    [InlineData("sphere", "mesh")]
+    [InlineData("capsule", "box")]
+    [InlineData("capsule", "mesh")]
+    public void A_falling_body_comes_to_rest_on_the_slab(string shape, string floor)
+    {
+        PhysicsScene.Floor(floor);
+        var body = Body(shape, new Vector3(0f, 4f, 0f));
         host.Step(150, Step);
         Assert.InRange(body.Transform.Position.Y, 0.48f, 0.51f);
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
@@ -179,6 +198,6 @@ public sealed class RigidBodyTests : IDisposable
     {
         var body = Crate(Vector3.Zero);
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0f);
-        Assert.Contains("'crate'", e.Message);
+        Assert.Contains("crate (RigidBody)", e.Message);
     }
 }

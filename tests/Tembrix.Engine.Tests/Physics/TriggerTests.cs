@@ -95,6 +95,24 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_handler_is_logged_and_the_other_components_still_hear()
+    {
+        var (gate, _, sphere) = GateAndBall();
+        gate.SceneObject.AddComponent<Failing>();
+        var after = gate.SceneObject.AddComponent<TriggerLog>();
+        using var log = Log.Capture();
+        sphere.Transform.Position = Vector3.Zero;
+        host.Step(2);
+        Assert.Equal(["enter ball"], after.Events);
+        Assert.Contains(log.Errors, e => e.Contains("gate (Failing) OnTriggerEnter") && e.Contains("gate is broken"));
+    }
+
+    sealed class Failing : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("gate is broken");
+    }
+
+    [Fact]
     public void Solid_pairs_and_an_objects_own_colliders_do_not_trigger()
     {
         var a = PhysicsScene.Box("a", Vector3.Zero, Vector3.One).AddComponent<TriggerLog>();
