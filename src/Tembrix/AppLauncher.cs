@@ -1,3 +1,4 @@
+using Tembrix.Demo;
 using Tembrix.Engine;
 
 namespace Tembrix;
@@ -12,10 +13,22 @@ public static class AppLauncher
     {
         AppFolders.Configure(AppName);
         Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"));
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try { script = InputScript.Load(options.InputScript); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Log.Error($"AppLauncher: {e.Message}");
+                return 2;
+            }
+        }
+
         IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
         backend.OpenWindow(WindowWidth, WindowHeight, AppName);
         using var host = new Host(backend);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
+        host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         var first = host.Scenes.SceneList.FirstOrDefault();
         if (first == null)
         {
@@ -26,11 +39,21 @@ public static class AppLauncher
         host.Scenes.Load(first);
         host.Run(options.Frames, frame =>
         {
-            if (options.ScreenshotPath != null && options.Frames is int n && frame == n - 1 && backend.HasWindow)
-                backend.CaptureScreen(options.ScreenshotPath);
-        });
+            foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
+            if (options.ScreenshotPath != null && options.Frames is int n && frame == n - 1)
+                Capture(backend, options.ScreenshotPath);
+        }, script == null ? null : script.Apply);
         PreferenceStore.Save();
         backend.CloseWindow();
         return 0;
+    }
+
+    static void Capture(IBackend backend, string path)
+    {
+        try { backend.CaptureScreen(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"AppLauncher: cannot write the screenshot {path}: {e.Message}");
+        }
     }
 }

@@ -3,10 +3,15 @@ using Raylib_cs;
 
 namespace Tembrix.Engine;
 
-/// <summary>The desktop window through Raylib: input, frame pacing and screen capture.</summary>
+/// <summary>
+/// The desktop window through Raylib: input, frame pacing and screen capture.
+/// A drawn frame is shown (buffers swapped, frame paced, events polled) only when the next frame's input is
+/// polled, so end-of-frame work and <see cref="CaptureScreen"/> still read the frame that was just drawn.
+/// </summary>
 public partial class RaylibBackend : IBackend
 {
     bool open;
+    bool framePending;
 
     public bool HasWindow => open;
     public double Now => open ? Raylib.GetTime() : 0;
@@ -30,6 +35,7 @@ public partial class RaylibBackend : IBackend
     public void CloseWindow()
     {
         if (!open) return;
+        ShowPendingFrame();
         OnWindowClosing();
         Raylib.CloseWindow();
         open = false;
@@ -39,6 +45,7 @@ public partial class RaylibBackend : IBackend
 
     public InputFrame PollInput()
     {
+        if (!ShowPendingFrame()) Raylib.PollInputEvents();
         var keys = new HashSet<Key>();
         foreach (var (k, rk) in KeyMap)
             if (Raylib.IsKeyDown(rk)) keys.Add(k);
@@ -62,18 +69,33 @@ public partial class RaylibBackend : IBackend
 
     public void BeginFrame()
     {
+        ShowPendingFrame();
+        EvictUnused();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        framePending = true;
+    }
 
+    /// <summary>Swaps in the drawn frame, paces to the target rate and polls events; false when none was waiting.</summary>
+    bool ShowPendingFrame()
+    {
+        if (!framePending) return false;
+        framePending = false;
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    /// <summary>Writes the last drawn frame as PNG or JPG (by the file's extension).</summary>
     public void CaptureScreen(string path)
     {
-        var img = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
+        var image = ReadScreen();
+        if (image == null) { Log.Warning($"RaylibBackend: no window to capture into {path}"); return; }
+        image.Save(path);
     }
 
     static readonly (Key, KeyboardKey)[] KeyMap = BuildKeyMap();

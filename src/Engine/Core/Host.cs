@@ -248,15 +248,19 @@ public sealed class Host : IDisposable
         Log.Error($"{(c == null ? "" : c + " ")}{step}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
     }
 
-    /// <summary>Runs frames in the backend's window until it closes, the app quits, or <paramref name="maxFrames"/> have run.</summary>
-    public void Run(int? maxFrames = null, Action<int>? afterFrame = null)
+    /// <summary>
+    /// Runs frames in the backend's window until it closes, the app quits, or <paramref name="maxFrames"/> have run.
+    /// <paramref name="input"/> may replace each frame's polled input (scripted runs).
+    /// </summary>
+    public void Run(int? maxFrames = null, Action<int>? afterFrame = null, Func<int, InputFrame, InputFrame>? input = null)
     {
         double last = Backend.Now;
         for (int frame = 0; maxFrames == null || frame < maxFrames; frame++)
         {
-            var input = Backend.PollInput();
+            var polled = Backend.PollInput();
+            var frameInput = input == null ? polled : input(frame, polled);
             double now = Backend.Now;
-            Step((float)(now - last), input);
+            Step((float)(now - last), frameInput);
             last = now;
             afterFrame?.Invoke(frame);
             if (QuitRequested || Backend.WindowShouldClose) break;
