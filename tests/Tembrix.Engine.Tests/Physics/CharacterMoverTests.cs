@@ -3,12 +3,8 @@ using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests;
 
-public sealed class CharacterMoverTests : IDisposable
+public sealed class CharacterMoverTests : PhysicsTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     /// <summary>A runner-sized mover whose feet are at its object's position.</summary>
     static CharacterMover Runner(Vector3 at)
     {

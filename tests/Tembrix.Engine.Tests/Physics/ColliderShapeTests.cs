@@ -3,12 +3,8 @@ using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests;
 
-public sealed class ColliderShapeTests : IDisposable
+public sealed class ColliderShapeTests : PhysicsTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 

@@ -62,6 +62,14 @@ internal static class PhysicsScene
     }
 }
 
+/// <summary>A test with its own headless host, removed afterwards.</summary>
+public abstract class PhysicsTest : IDisposable
+{
+    protected readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+}
+
 /// <summary>Writes down every trigger notice its object receives.</summary>
 internal sealed class TriggerLog : Component
 {

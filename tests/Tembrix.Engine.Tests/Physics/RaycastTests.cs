@@ -3,12 +3,8 @@ using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests;
 
-public sealed class RaycastTests : IDisposable
+public sealed class RaycastTests : PhysicsTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     /// <summary>One collider of each kind whose top is at y = 1, centred below (0, y, 0).</summary>
     static Collider Target(string kind)
     {

@@ -3,13 +3,9 @@ using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests;
 
-public sealed class RigidBodyTests : IDisposable
+public sealed class RigidBodyTests : PhysicsTest
 {
     const float Step = 0.02f; // one frame is one fixed step
-
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     static RigidBody Crate(Vector3 at, float size = 1f)
     {

@@ -3,12 +3,8 @@ using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests;
 
-public sealed class TriggerTests : IDisposable
+public sealed class TriggerTests : PhysicsTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     (TriggerLog gate, TriggerLog ball, SphereCollider sphere) GateAndBall()
     {
         var gate = PhysicsScene.Box("gate", Vector3.Zero, new Vector3(2f, 2f, 0.5f), trigger: true);
