@@ -81,4 +81,46 @@ public sealed class ColliderShapeTests : PhysicsTest
         Assert.Equal(2, mesh.TriangleCount);
         Near(new Vector3(0f, 2f, 0f), mesh.Bounds.Center);
     }
+
+    [Fact]
+    public void Mesh_collider_follows_its_filters_mesh_as_it_is_rebuilt_or_swapped()
+    {
+        var road = new SceneObject("road");
+        var filter = road.AddComponent<MeshFilter>();
+        var collider = road.AddComponent<MeshCollider>();
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+
+        var mesh = new Mesh("road");
+        mesh.Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, 1f)];
+        mesh.SetIndices(0, [0, 1, 2]);
+        mesh.SetIndices(1, [0, 2, 0]); // a second sub-mesh without area
+        filter.Mesh = mesh;
+        Assert.True(Physics.Raycast(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.Equal(1, collider.TriangleCount);
+
+        mesh.Vertices = [new Vector3(-1f, 2f, -1f), new Vector3(-1f, 2f, 1f), new Vector3(1f, 2f, 1f)];
+        Assert.True(Physics.Raycast(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY, 10f, out hit));
+        Assert.Equal(3f, hit.Distance, 3);
+
+        var other = new Mesh("floor") { Vertices = [new Vector3(-9f, 1f, -9f), new Vector3(-9f, 1f, 9f), new Vector3(9f, 1f, 9f)] };
+        other.SetIndices(0, [0, 1, 2]);
+        collider.Mesh = other; // its own mesh wins over the filter's
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY), 10f, out hit));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Mesh_triangles_past_the_vertices_are_left_out_and_logged()
+    {
+        using var log = Log.Capture();
+        var mesh = new Mesh("broken") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One] };
+        mesh.SetIndices(0, [0, 2, 1, 0, 1, 3]);
+        mesh.Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]; // shrunk after the indices were set
+        var collider = new SceneObject("floor").AddComponent<MeshCollider>();
+        collider.Mesh = mesh;
+        Assert.Equal(Vector3.Zero, collider.Bounds.Min);
+        Assert.Equal(1, collider.TriangleCount);
+        Assert.Contains(log.Errors, e => e.Contains("floor (MeshCollider)") && e.Contains("1 triangles of Mesh broken"));
+    }
 }
