@@ -22,7 +22,7 @@ public sealed class CharacterMover : ConvexCollider
     public float StepOffset { get; set; } = 0.3f;
     /// <summary>Steepest ground, in degrees, the mover stands on; steeper faces are walls.</summary>
     public float SlopeLimit { get; set; } = 45f;
-    /// <summary>Whether the last <see cref="Move"/> ended touching ground.</summary>
+    /// <summary>Whether the capsule touched ground during the last <see cref="Move"/>.</summary>
     public bool IsGrounded { get; private set; }
 
     private protected override Shape Build()

@@ -56,10 +56,10 @@ internal sealed class TriggerPairs
             {
                 var (b, bb) = sweep[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!ba.Intersects(bb) || !MayPair(a, b)) continue;
+                if (!ba.Intersects(bb)) continue;
                 var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
                 // two colliders that stayed as they were last pass keep last pass's answer
-                bool touching = Unchanged(a) && Unchanged(b) ? lastKeys.Contains(pair.Key) : Touching(a, b);
+                bool touching = Unchanged(a) && Unchanged(b) ? lastKeys.Contains(pair.Key) : MayPair(a, b) && Touching(a, b);
                 if (!touching) continue;
                 now.Add(pair);
                 nowKeys.Add(pair.Key);
