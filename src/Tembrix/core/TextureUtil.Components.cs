@@ -2,7 +2,7 @@ using System.Numerics;
 using Tembrix.Engine;
 
 /// <summary>Sprites of whole textures and their placing on canvas images.</summary>
-public static partial class TextureUtil
+public partial class TextureUtil
 {
     /// <summary>The whole texture, pivot at the centre, 100 pixels to a world unit.</summary>
     public static Sprite CreateSpriteFromTex(Texture tex) => new(tex);

@@ -201,3 +201,22 @@ public class ImageUpdateTests
         Assert.Equal(ImageType.Simple, image.Type);
     }
 }
+
+public class WebImageTests
+{
+    [Fact]
+    public void A_cached_address_finishes_at_once_and_an_uncached_one_never_answers_here()
+    {
+        using var f = new CoreFixture();
+        var image = new SceneObject("img").AddComponent<Image>();
+        var tex = new Texture(new ImageData(4, 4));
+        TextureCache.main.AddCache("http://127.0.0.1/a.png", tex);
+        var answers = new List<(bool, Texture?, object?)>();
+        var util = new TextureUtil();
+        util.UpdateImageTextureWeb(image, "http://127.0.0.1/a.png", (ok, t, d) => answers.Add((ok, t, d)), "row");
+        Assert.Equal([(true, (Texture?)tex, (object?)"row")], answers);
+        Assert.Same(tex, image.Sprite!.Texture);
+        util.UpdateImageTextureWeb(image, "http://127.0.0.1/b.png", (ok, t, d) => answers.Add((ok, t, d)), null, false);
+        Assert.Single(answers);
+    }
+}
