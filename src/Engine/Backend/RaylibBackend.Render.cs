@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -37,7 +39,7 @@ public partial class RaylibBackend
     readonly Dictionary<int, GpuMesh> meshes = new();
     readonly Dictionary<int, GpuTexture> textures = new();
     readonly Dictionary<(string Font, string Text, int Align), GpuTexture> texts = new();
-    readonly Dictionary<string, Font> fonts = new();
+    readonly Dictionary<string, RlFont> fonts = new();
     readonly Dictionary<int, RenderTexture2D> targets = new();
     readonly HashSet<string> reported = new();
     Shader shader;
@@ -263,7 +265,7 @@ public partial class RaylibBackend
         return gpu;
     }
 
-    Font FontFor(string name)
+    RlFont FontFor(string name)
     {
         if (fonts.TryGetValue(name, out var font)) return font;
         var file = Resources.FindFile("fonts/" + name, ResourceKind.Font);
@@ -306,7 +308,7 @@ public partial class RaylibBackend
         if (image.Width == 0 || image.Height == 0) return DefaultTexture();
         fixed (byte* p = image.Pixels)
         {
-            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RlImage { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             return tex;
@@ -363,7 +365,7 @@ public partial class RaylibBackend
             foreach (var piece in pieces) Raylib.UnloadMesh(piece);
     }
 
-    static unsafe ImageData ToImageData(Image img)
+    static unsafe ImageData ToImageData(RlImage img)
     {
         if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new byte[img.Width * img.Height * 4];

@@ -72,7 +72,7 @@ public partial class RaylibBackend : IBackend
         ShowPendingFrame();
         EvictUnused();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void EndFrame()

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Tembrix.Engine;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>
 /// Text on a flat plane in the world (gate labels): it lies in its object's x-y plane and reads left to right
 /// along +x for a viewer looking along the object's forward axis, so turning the object to the camera's rotation

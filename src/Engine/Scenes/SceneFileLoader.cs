@@ -1,12 +1,39 @@
 namespace Tembrix.Engine;
 
-/// <summary>Reads scene files ("scenes/NAME.scene") into a scene being built.</summary>
+/// <summary>
+/// Reads scene files ("scenes/NAME.scene"): the object-tree format of templates with any number of top-level
+/// objects. A file is parsed once and kept; a malformed one fails its scene load as a whole (one error naming the
+/// file and field) and is read again on the next attempt.
+/// </summary>
 internal static class SceneFileLoader
 {
+    static readonly Dictionary<string, TreePlan> Cache = new(StringComparer.Ordinal);
+
     public static bool Exists(string name) => Resources.FindFile("scenes/" + name, ResourceKind.Scene) != null;
 
-    public static void Populate(string name, Scene scene)
+    /// <summary>The parsed file of scene <paramref name="name"/>, or null (logged) when it is missing or malformed.</summary>
+    public static TreePlan? Read(string name)
     {
-        Log.Error($"scenes/{name}.scene: scene files are not readable yet");
+        var file = Resources.FindFile("scenes/" + name, ResourceKind.Scene);
+        var source = $"scenes/{name}.scene";
+        if (file == null)
+        {
+            Log.Error($"{source}: no such scene file");
+            return null;
+        }
+        if (Cache.TryGetValue(file, out var known)) return known;
+        try
+        {
+            var plan = TemplateReader.Read(source, File.ReadAllText(file));
+            Cache[file] = plan;
+            return plan;
+        }
+        catch (TemplateFormatException e) { Log.Error($"{source}: {e.FieldPath}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"{source}: cannot read: {e.Message}"); }
+        catch (Exception e) { Log.Error($"{source}: {e.GetType().Name}: {e.Message}"); }
+        return null;
     }
+
+    /// <summary>Builds the file's objects in the scene being built, then wakes them.</summary>
+    public static void Populate(TreePlan plan) => TemplateInstantiator.Build(plan, parent: null, wake: true);
 }

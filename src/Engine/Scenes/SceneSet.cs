@@ -89,6 +89,9 @@ public sealed class SceneSet
             Log.Error($"SceneSet Load: scene '{name}' has no builder and no file scenes/{name}.scene");
             return;
         }
+        // a malformed scene file fails the load before anything is unloaded
+        var file = hasBuilder ? null : SceneFileLoader.Read(name);
+        if (!hasBuilder && file == null) return;
         if (mode == SceneLoadMode.Single)
             foreach (var s in loaded.ToList()) DoUnload(s);
 
@@ -100,7 +103,7 @@ public sealed class SceneSet
         try
         {
             if (hasBuilder) Host.Guard(null, $"scene builder '{name}'", () => build!(scene));
-            else SceneFileLoader.Populate(name, scene);
+            else SceneFileLoader.Populate(file!);
         }
         finally { building = previous; }
         Log.Info($"SceneSet loaded '{name}' ({mode})");

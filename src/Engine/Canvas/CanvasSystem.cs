@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Tembrix.Engine;
+
+/// <summary>One graphic in draw order, with what the objects above it say about it.</summary>
+internal readonly record struct CanvasElement(Graphic Graphic, int Clip, float Alpha, bool BlocksRaycasts, bool Interactable);
+
+/// <summary>
+/// Canvases in the frame (order 100, after the 3D renderer). Each tick and before drawing it fits root canvases
+/// to the screen, runs layout groups and writes rect transform positions, then lists the graphics in draw order
+/// (canvases by sort order, each tree depth first). Pointer hits walk that list backwards.
+/// </summary>
+public sealed class CanvasSystem : FrameSystem
+{
+    readonly List<Canvas> canvases = new();
+    readonly List<CanvasElement> elements = new();
+    readonly List<Rect> clips = new();
+    readonly List<LayoutGroup> groups = new();
+    readonly CanvasMesh mesh = new();
+
+    public override int Order => 100;
+
+    internal IReadOnlyList<CanvasElement> Elements => elements;
+    internal IReadOnlyList<Rect> Clips => clips;
+
+    internal void Add(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Remove(Canvas c) => canvases.Remove(c);
+
+    protected internal override void Tick(float dt, float unscaledDt) => Refresh();
+
+    /// <summary>Sizes, lays out and lists every canvas now.</summary>
+    public void Refresh()
+    {
+        var screen = new Vector2(Host.Input.Frame.ScreenWidth, Host.Input.Frame.ScreenHeight);
+        canvases.RemoveAll(c => c.IsDestroyed);
+        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+        elements.Clear();
+        clips.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            c.FitToScreen(screen);
+            c.RectTransform.ApplyTree();
+            RunLayoutGroups(c.Transform);
+            Collect(c.Transform, -1, 1f, true, true);
+        }
+    }
+
+    void RunLayoutGroups(Transform root)
+    {
+        groups.Clear();
+        root.SceneObject.CollectInChildren(groups, includeInactive: false);
+        // parents first, so a child group sees the size its parent gave it
+        foreach (var g in groups) if (g.Enabled) g.Arrange();
+    }
+
+    void Collect(Transform t, int clip, float alpha, bool blocks, bool interactable)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup { Enabled: true } g:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks = (blocks || g.IgnoreParentGroups) && g.BlocksRaycasts;
+                    interactable = (interactable || g.IgnoreParentGroups) && g.Interactable;
+                    break;
+                case RectMask { Enabled: true } m:
+                    var r = ScreenBounds(m.RectTransform);
+                    clips.Add(clip >= 0 ? clips[clip].Intersect(r) : r);
+                    clip = clips.Count - 1;
+                    break;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic { Enabled: true, IsDestroyed: false } gr)
+                elements.Add(new CanvasElement(gr, clip, alpha, blocks, interactable));
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], clip, alpha, blocks, interactable);
+    }
+
+    /// <summary>The screen-aligned box around a rectangle's corners.</summary>
+    internal static Rect ScreenBounds(RectTransform rt)
+    {
+        var c = rt.GetWorldCorners();
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Screen pixels per local unit along an object's x axis.</summary>
+    public static float PixelScaleOf(Transform t) => t.TransformVector(Vector3.UnitX).Length();
+
+    /// <summary>The graphics under a screen point, topmost first (hit targets only, inside their clips).</summary>
+    public List<Graphic> Raycast(Vector2 screenPoint, bool blockingOnly = true)
+    {
+        var hits = new List<Graphic>();
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (blockingOnly && !e.BlocksRaycasts) continue;
+            if (IsHit(e, screenPoint)) hits.Add(e.Graphic);
+        }
+        return hits;
+    }
+
+    /// <summary>The topmost hit graphic's element under a screen point, or null.</summary>
+    internal CanvasElement? TopHit(Vector2 screenPoint)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+            if (elements[i].BlocksRaycasts && IsHit(elements[i], screenPoint)) return elements[i];
+        return null;
+    }
+
+    bool IsHit(in CanvasElement e, Vector2 p)
+    {
+        var g = e.Graphic;
+        if (!g.RaycastTarget || g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) return false;
+        if (e.Clip >= 0 && !clips[e.Clip].Contains(p)) return false;
+        var rt = g.RectTransform;
+        var local = rt.Transform.InverseTransformPoint(new Vector3(p, 0));
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return false;
+        var l2 = new Vector2(local.X, local.Y);
+        return rt.Rect.Contains(l2) && g.IsHitAt(l2);
+    }
+
+    protected internal override void Draw(IBackend backend)
+    {
+        Refresh();
+        backend.BeginCanvas();
+        int clip = -1;
+        foreach (var e in elements)
+        {
+            if (e.Clip != clip)
+            {
+                clip = e.Clip;
+                backend.SetCanvasClip(clip >= 0 ? clips[clip] : null);
+            }
+            if (clip >= 0 && (clips[clip].Width <= 0 || clips[clip].Height <= 0)) continue;
+            DrawGraphic(backend, e);
+        }
+        if (clip >= 0) backend.SetCanvasClip(null);
+        backend.EndCanvas();
+    }
+
+    void DrawGraphic(IBackend backend, in CanvasElement e)
+    {
+        var g = e.Graphic;
+        mesh.Clear();
+        mesh.PixelScale = PixelScaleOf(g.Transform);
+        if (mesh.PixelScale <= 0) return;
+        g.Populate(mesh);
+        if (mesh.Quads.Count == 0) return;
+        var m = g.Transform.LocalToWorld;
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Quads);
+        for (int i = 0; i < quads.Length; i++)
+        {
+            ref var q = ref quads[i];
+            q.P0 = ToScreen(q.P0, m); q.P1 = ToScreen(q.P1, m); q.P2 = ToScreen(q.P2, m); q.P3 = ToScreen(q.P3, m);
+            if (q.Snap && MathF.Abs(q.P0.X - q.P1.X) < 1e-3f && MathF.Abs(q.P0.Y - q.P3.Y) < 1e-3f)
+            {
+                var d = new Vector2(MathF.Round(q.P1.X), MathF.Round(q.P1.Y)) - q.P1;
+                q.P0 += d; q.P1 += d; q.P2 += d; q.P3 += d;
+            }
+            if (e.Alpha < 1f) q.Colour = q.Colour with { A = q.Colour.A * e.Alpha };
+            if (q.Colour.A <= 0f) continue;
+            backend.DrawCanvasQuad(q);
+        }
+    }
+
+    static Vector2 ToScreen(Vector2 local, in Matrix4x4 m)
+    {
+        var w = Vector3.Transform(new Vector3(local, 0), m);
+        return new Vector2(w.X, w.Y);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Tembrix.Engine;
+
+/// <summary>Space kept free inside a layout group's rectangle.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}
+
+/// <summary>
+/// Places the active children of its object (those not marked to ignore layout) inside its rectangle.
+/// Runs in the canvas pass every frame, parents before children; a <see cref="ContentSizeFitter"/> on the same
+/// object first resizes the group to what its children need.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+    public float Spacing { get; set; }
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>The size the children and padding need, in the group's units.</summary>
+    public abstract Vector2 PreferredSize { get; }
+
+    internal void Arrange()
+    {
+        GetComponent<ContentSizeFitter>()?.Fit(PreferredSize);
+        var children = LayoutChildren();
+        if (children.Count > 0) Place(children, RectTransform.Rect);
+    }
+
+    protected abstract void Place(List<RectTransform> children, Rect area);
+
+    /// <summary>The children this group places, in order.</summary>
+    protected List<RectTransform> LayoutChildren()
+    {
+        var list = new List<RectTransform>();
+        foreach (var t in Transform.Children)
+        {
+            if (!t.SceneObject.ActiveSelf) continue;
+            if (t.SceneObject.GetComponent<LayoutElement>() is { IgnoreLayout: true }) continue;
+            var rt = t.SceneObject.GetComponent<RectTransform>();
+            if (rt != null) list.Add(rt);
+        }
+        return list;
+    }
+
+    protected static Vector2 SizeOf(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var e = rt.SceneObject.GetComponent<LayoutElement>();
+        return new Vector2(e is { PreferredWidth: >= 0 } ? e.PreferredWidth : r.Width, e is { PreferredHeight: >= 0 } ? e.PreferredHeight : r.Height);
+    }
+
+    /// <summary>Puts a child's rectangle at (x, y) from the area's upper-left corner (y down) with the given size.</summary>
+    protected static void SetChild(RectTransform child, Rect area, float x, float yDown, Vector2 size)
+    {
+        var pivot = child.Pivot;
+        child.SetAnchors(new Vector2(0, 1), new Vector2(0, 1), pivot);
+        child.SizeDelta = size;
+        // anchored from the parent's upper-left corner
+        var parentRect = child.ParentRect();
+        float left = area.XMin - parentRect.XMin + x, top = parentRect.YMax - area.YMax + yDown;
+        child.AnchoredPosition = new Vector2(left + size.X * pivot.X, -(top + size.Y * (1 - pivot.Y)));
+    }
+
+    /// <summary>Where a block of <paramref name="block"/> starts inside <paramref name="room"/> along one axis (0 start, 1 middle, 2 end).</summary>
+    protected static float Align(int where, float room, float block) => where switch { 0 => 0, 1 => (room - block) / 2f, _ => room - block };
+}
+
+/// <summary>Marks a child for layout groups: left out, or with its own preferred size (negative: its rectangle's).</summary>
+public sealed class LayoutElement : Component
+{
+    public bool IgnoreLayout { get; set; }
+    public float PreferredWidth { get; set; } = -1;
+    public float PreferredHeight { get; set; } = -1;
+}
+
+public enum FitMode { Unconstrained, PreferredSize }
+
+/// <summary>Resizes its object's rectangle to the preferred size of the layout group or text on it.</summary>
+public sealed class ContentSizeFitter : Component
+{
+    public FitMode HorizontalFit { get; set; }
+    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+
+    internal void Fit(Vector2 preferred)
+    {
+        var rt = SceneObject.GetOrAddComponent<RectTransform>();
+        var r = rt.Rect;
+        var size = new Vector2(HorizontalFit == FitMode.PreferredSize ? preferred.X : r.Width, VerticalFit == FitMode.PreferredSize ? preferred.Y : r.Height);
+        if (size != r.Size) rt.SetSize(size);
+    }
+}

@@ -1,0 +1,94 @@
+namespace Tembrix.Engine;
+
+/// <summary>A glyph placed in an atlas: metrics in pixels, its cell in the atlas image.</summary>
+internal readonly record struct Glyph(bool Found, int Advance, int OffsetX, int OffsetY, int Width, int Height, int AtlasX, int AtlasY);
+
+/// <summary>
+/// The glyphs of one face at one pixel size, rasterised on first use of each character and packed into one
+/// texture (white, coverage in alpha). New characters grow the atlas; the texture's version tells the backend.
+/// </summary>
+internal sealed class GlyphAtlas
+{
+    const int Padding = 1;
+    readonly FontFace face;
+    readonly Dictionary<int, Glyph> glyphs = new();
+    ImageData image = new(256, 256);
+    int shelfX = Padding, shelfY = Padding, shelfHeight;
+
+    public GlyphAtlas(FontFace face, int rasterHeight)
+    {
+        this.face = face;
+        RasterHeight = rasterHeight;
+        AscentPixels = face.AscentPixels(rasterHeight);
+        Texture = new Texture(image, $"{face.Name}@{rasterHeight}");
+    }
+
+    public int RasterHeight { get; }
+    public int AscentPixels { get; }
+    public Texture Texture { get; }
+    public int GlyphCount => glyphs.Count;
+
+    public Glyph Get(int codepoint)
+    {
+        if (!glyphs.TryGetValue(codepoint, out var g)) { Add([codepoint]); g = glyphs[codepoint]; }
+        return g;
+    }
+
+    /// <summary>Rasterises every character of <paramref name="text"/> not yet in the atlas, in one pass.</summary>
+    public void Ensure(string text)
+    {
+        List<int>? missing = null;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = CharText.CodepointAt(text, ref i);
+            if (!glyphs.ContainsKey(cp) && (missing == null || !missing.Contains(cp))) (missing ??= new()).Add(cp);
+        }
+        if (missing != null) Add(missing.ToArray());
+    }
+
+    void Add(int[] codepoints)
+    {
+        var raster = FontRasterizer.Rasterize(face.File, RasterHeight, codepoints);
+        bool changed = false;
+        foreach (var r in raster)
+        {
+            if (!r.Found || r.Width == 0 || r.Height == 0)
+            {
+                glyphs[r.Codepoint] = new Glyph(r.Found, r.Advance, r.OffsetX, r.OffsetY, 0, 0, 0, 0);
+                continue;
+            }
+            var (x, y) = Place(r.Width, r.Height);
+            for (int row = 0; row < r.Height; row++)
+            for (int col = 0; col < r.Width; col++)
+                image.SetPixel(x + col, y + row, 255, 255, 255, r.Coverage[row * r.Width + col]);
+            glyphs[r.Codepoint] = new Glyph(true, r.Advance, r.OffsetX, r.OffsetY, r.Width, r.Height, x, y);
+            changed = true;
+        }
+        if (changed) Texture.SetImage(image);
+    }
+
+    /// <summary>Shelf packing; the image doubles in height when full (pixels kept).</summary>
+    (int X, int Y) Place(int w, int h)
+    {
+        if (shelfX + w + Padding > image.Width)
+        {
+            shelfX = Padding;
+            shelfY += shelfHeight + Padding;
+            shelfHeight = 0;
+        }
+        while (w + 2 * Padding > image.Width) Grow(image.Width * 2, image.Height);
+        while (shelfY + h + Padding > image.Height) Grow(image.Width, image.Height * 2);
+        var at = (shelfX, shelfY);
+        shelfX += w + Padding;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return at;
+    }
+
+    void Grow(int width, int height)
+    {
+        var bigger = new ImageData(width, height);
+        for (int row = 0; row < image.Height; row++)
+            Array.Copy(image.Pixels, row * image.Width * 4, bigger.Pixels, row * width * 4, image.Width * 4);
+        image = bigger;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Tembrix.Engine;
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>
+/// A text in a font at a whole-number size (canvas units), aligned in its rectangle, wrapped at its width.
+/// Glyphs are rasterised at the size the text has on screen, so they stay sharp under the canvas scale.
+/// A font name that finds no font draws nothing (logged once).
+/// </summary>
+public class Text : Graphic
+{
+    string content = "";
+    string fontName = Font.DefaultName;
+    Font? font;
+    bool fontResolved;
+    TextLayout? cached;
+    (string, Font, int, float, float, TextAnchor, bool, bool, float) cacheKey;
+
+    /// <summary>The shown text.</summary>
+    public string Content { get => content; set => content = value ?? ""; }
+
+    /// <summary>A registered font name ("Arial") or a font resource path.</summary>
+    public string FontName
+    {
+        get => fontName;
+        set { fontName = value; fontResolved = false; }
+    }
+
+    public Font? Font
+    {
+        get
+        {
+            if (!fontResolved) { font = Font.Get(fontName); fontResolved = true; }
+            return font;
+        }
+        set { font = value; fontResolved = true; fontName = value?.Name ?? ""; }
+    }
+
+    public int FontSize { get; set; } = 14;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The width the text needs on one line per paragraph, in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var (layout, scale) = Measure(null);
+            return layout == null ? 0 : layout.Width / scale;
+        }
+    }
+
+    /// <summary>The height the text needs when wrapped at its rectangle's width, in canvas units.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            float? wrap = HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : null;
+            var (layout, scale) = Measure(wrap);
+            return layout == null ? 0 : layout.Height / scale;
+        }
+    }
+
+    (TextLayout?, float) Measure(float? wrapWidth)
+    {
+        var f = Font;
+        float scale = CanvasSystem.PixelScaleOf(Transform);
+        int em = (int)MathF.Round(FontSize * scale);
+        if (f == null || em < 1 || scale <= 0) return (null, 1);
+        return (TextLayout.Build(content, f.MetricsAt(em), wrapWidth * scale, LineSpacing), em / (float)FontSize);
+    }
+
+    protected internal override void Populate(CanvasMesh mesh)
+    {
+        var f = Font;
+        if (f == null || content.Length == 0 || FontSize <= 0) return;
+        var r = RectTransform.Rect;
+        float scale = mesh.PixelScale;
+        int em = (int)MathF.Round(FontSize * scale);
+        if (em < 1 || scale <= 0) return;
+        // glyphs are whole pixels at the raster size; local units are those pixels over the scale
+        float px = em / (float)FontSize;
+        float boxW = r.Width * px, boxH = r.Height * px;
+        bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap, truncate = VerticalOverflow == VerticalWrapMode.Truncate;
+        var key = (content, f, em, boxW, boxH, Alignment, wrap, truncate, LineSpacing);
+        if (cached == null || key != cacheKey)
+        {
+            cached = TextLayout.Build(content, f.MetricsAt(em), wrap ? boxW : null, LineSpacing, Alignment, boxW, boxH, truncate);
+            cacheKey = key;
+        }
+        foreach (var g in cached.Glyphs)
+        {
+            var tex = g.Atlas.Texture;
+            float tw = tex.Width, th = tex.Height;
+            var uv = new Rect(g.Glyph.AtlasX / tw, g.Glyph.AtlasY / th, g.Glyph.Width / tw, g.Glyph.Height / th);
+            float x = r.XMin + g.X / px, top = r.YMax - g.Y / px;
+            mesh.AddRect(tex, new Rect(x, top - g.Glyph.Height / px, g.Glyph.Width / px, g.Glyph.Height / px), uv, Colour, snap: true);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Tembrix.Engine;
+
+/// <summary>Queries against the colliders of the current host, at their objects' current placement.</summary>
+public static class Physics
+{
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = ~0;
+
+    static PhysicsWorld World => Host.Current.GetSystem<PhysicsWorld>();
+
+    /// <summary>Gravity of the current host (default 9.81 downwards).</summary>
+    public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
+
+    /// <summary>
+    /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within <paramref name="maxDistance"/>.
+    /// Triggers count only with <paramref name="includeTriggers"/>; a ray starting inside a solid shape does not meet it.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        var hits = new List<RaycastHit>();
+        World.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, hits);
+        hit = hits.Count > 0 ? hits[0] : default;
+        return hits.Count > 0;
+    }
+
+    /// <summary>Every collider the ray meets (the first point on each), nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        var hits = new List<RaycastHit>();
+        World.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, hits);
+        return hits.ToArray();
+    }
+}

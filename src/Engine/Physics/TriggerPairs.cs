@@ -1,0 +1,97 @@
+namespace Tembrix.Engine;
+
+/// <summary>The overlapping trigger pairs of the last fixed step, and the enter and exit notices between steps.</summary>
+internal sealed class TriggerPairs
+{
+    readonly record struct Pair(Collider A, Collider B)
+    {
+        public long Key => ((long)A.Id << 32) | (uint)B.Id;
+    }
+
+    List<Pair> last = new();
+    List<Pair> now = new();
+    readonly HashSet<long> lastKeys = new(), nowKeys = new();
+    readonly List<(Collider c, Bounds b)> sweep = new();
+
+    public void Update(IReadOnlyList<Collider> colliders)
+    {
+        FindOverlaps(colliders);
+        foreach (var p in last)
+            if (!nowKeys.Contains(p.Key)) { Notify(p.A, p.B, enter: false); Notify(p.B, p.A, enter: false); }
+        foreach (var p in now)
+            if (!lastKeys.Contains(p.Key)) { Notify(p.A, p.B, enter: true); Notify(p.B, p.A, enter: true); }
+        (last, now) = (now, last);
+        lastKeys.Clear();
+        lastKeys.UnionWith(nowKeys);
+    }
+
+    void FindOverlaps(IReadOnlyList<Collider> colliders)
+    {
+        now.Clear();
+        nowKeys.Clear();
+        sweep.Clear();
+        foreach (var c in colliders) sweep.Add((c, c.WorldBounds));
+        if (sweep.Count < 2) return;
+
+        // sort and sweep along the axis where the colliders spread most
+        var lo = sweep[0].b.Center; var hi = lo;
+        foreach (var (_, b) in sweep) { lo = System.Numerics.Vector3.Min(lo, b.Center); hi = System.Numerics.Vector3.Max(hi, b.Center); }
+        var spread = hi - lo;
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        sweep.Sort((x, y) => x.b.Min[axis].CompareTo(y.b.Min[axis]));
+
+        for (int i = 0; i < sweep.Count; i++)
+        {
+            var (a, ba) = sweep[i];
+            float end = ba.Max[axis];
+            for (int j = i + 1; j < sweep.Count && sweep[j].b.Min[axis] <= end; j++)
+            {
+                var (b, bb) = sweep[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!ba.Intersects(bb) || !MayPair(a, b) || !Touching(a, b)) continue;
+                var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+                now.Add(pair);
+                nowKeys.Add(pair.Key);
+            }
+        }
+        now.Sort((x, y) => x.Key.CompareTo(y.Key));
+    }
+
+    /// <summary>An object's own colliders, and the colliders of one rigid body, never trigger each other.</summary>
+    static bool MayPair(Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject) return false;
+        var body = a.AttachedBody;
+        return body == null || body != b.AttachedBody;
+    }
+
+    static bool Touching(Collider a, Collider b)
+    {
+        if (a.Piece is { } pa && b.Piece is { } pb) return Geometry.Overlap(pa, pb);
+        var (mesh, other) = a.Piece == null ? (a, b) : (b, a);
+        if (other.Piece is not { } piece) return false; // mesh against mesh
+        var pieces = new List<Shape>();
+        mesh.CollectPieces(piece.Bounds, pieces);
+        foreach (var tri in pieces)
+            if (Geometry.Overlap(piece, tri)) return true;
+        return false;
+    }
+
+    static void Notify(Collider self, Collider other, bool enter)
+    {
+        if (self.IsDestroyed || self.SceneObject.IsDestroyed) return;
+        Deliver(self.SceneObject, other, enter);
+        var body = self.AttachedBody;
+        if (body != null && body.SceneObject != self.SceneObject) Deliver(body.SceneObject, other, enter);
+    }
+
+    static void Deliver(SceneObject obj, Collider other, bool enter)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (enter) Host.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other));
+            else Host.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other));
+        }
+    }
+}

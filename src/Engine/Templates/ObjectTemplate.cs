@@ -1,0 +1,135 @@
+using System.Runtime.CompilerServices;
+
+namespace Tembrix.Engine;
+
+/// <summary>
+/// An object template: a tree of objects and components read from a ".prefab" file (or captured from a live
+/// tree), parsed once and instantiated as often as needed. Each instance is an independent deep copy (lists, arrays
+/// and records are new) whose references inside the tree point at the new copies; assets and objects outside the
+/// tree are shared. The copy keeps the template's names.
+/// </summary>
+public sealed class ObjectTemplate
+{
+    static readonly Dictionary<string, ObjectTemplate?> Cache = new(StringComparer.Ordinal);
+    static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+
+    TreePlan? plan;
+    bool loading;
+    readonly ConditionalWeakTable<Host, SceneObject> prototypes = new();
+
+    ObjectTemplate(string path) { Path = path; }
+
+    /// <summary>The resource path it was loaded from (no extension), or the name of the captured object.</summary>
+    public string Path { get; }
+    /// <summary>The name of its root object.</summary>
+    public string Name => Plan.Nodes[0].Name;
+
+    internal TreePlan Plan => plan ?? throw new InvalidOperationException($"template '{Path}' did not load");
+
+    /// <summary>
+    /// The template at a resource path ("templates/Gate", with or without ".prefab"), parsed on first use and kept.
+    /// A missing file gives null and one warning; a malformed one gives null and one error naming the file and field.
+    /// </summary>
+    public static ObjectTemplate? Load(string resourcePath) => LoadCore(resourcePath, nesting: false, out _);
+
+    internal static TreePlan? LoadForNesting(string resourcePath, out string? why)
+    {
+        var t = LoadCore(resourcePath, nesting: true, out why);
+        if (t == null) return null;
+        if (t.loading) { why = "contains itself"; return null; }
+        return t.plan;
+    }
+
+    static ObjectTemplate? LoadCore(string resourcePath, bool nesting, out string? why)
+    {
+        why = null;
+        var key = StripExtension(resourcePath.Replace('\\', '/').Trim('/'));
+        var file = Resources.FindFile(key, ResourceKind.Template);
+        if (file == null)
+        {
+            why = "is missing";
+            if (!nesting && ReportedMissing.Add(key)) Log.Warning($"ObjectTemplate: no template at '{key}'");
+            return null;
+        }
+        if (Cache.TryGetValue(file, out var known))
+        {
+            if (known == null) why = "is malformed";
+            return known;
+        }
+
+        var source = key + System.IO.Path.GetExtension(file);
+        var template = new ObjectTemplate(key) { loading = true };
+        // in the cache while it loads, so a field naming this very template gets it
+        Cache[file] = template;
+        try
+        {
+            var read = TemplateReader.Read(source, File.ReadAllText(file));
+            int roots = read.Roots.Count();
+            if (roots != 1) throw new TemplateFormatException("objects", $"a template holds exactly one top-level object, found {roots}");
+            template.plan = read;
+            return template;
+        }
+        catch (TemplateFormatException e)
+        {
+            Log.Error($"{source}: {e.FieldPath}: {e.Message}");
+            Cache[file] = null;
+            why = "is malformed";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{source}: cannot read: {e.Message}");
+            Cache.Remove(file);
+            why = "cannot be read";
+            return null;
+        }
+        catch (Exception e)
+        {
+            // a fault of ours on odd input still fails only this file
+            Log.Error($"{source}: {e.GetType().Name}: {e.Message}");
+            Cache[file] = null;
+            why = "is malformed";
+            return null;
+        }
+        finally { template.loading = false; }
+    }
+
+    static string StripExtension(string path) =>
+        path.EndsWith(".prefab", StringComparison.OrdinalIgnoreCase) ? path[..^".prefab".Length] : path;
+
+    /// <summary>A template of a live object tree as it is now (for copying objects at run time).</summary>
+    public static ObjectTemplate FromSceneObject(SceneObject root) =>
+        new(root.Name) { plan = LiveCapture.Capture(root) };
+
+    /// <summary>
+    /// A new copy of the tree under <paramref name="parent"/> (null: at the root of the scene being built, else of the
+    /// active scene), with the template's local placement. Every field is set before any component wakes; then the
+    /// active objects wake, parents first.
+    /// </summary>
+    public SceneObject Instantiate(Transform? parent = null) => TemplateInstantiator.Build(Plan, parent, wake: true)[0];
+
+    /// <summary>A new copy, returning its root's component of type <typeparamref name="T"/> (null when it has none).</summary>
+    public T? Instantiate<T>(Transform? parent = null) where T : class => Instantiate(parent).GetComponent<T>();
+
+    /// <summary>
+    /// The template as objects, to read its components and their values: built once per host, outside every scene,
+    /// and never woken. Cloning it (<see cref="SceneObjectCloner"/>) gives an ordinary live copy.
+    /// </summary>
+    public SceneObject Prototype
+    {
+        get
+        {
+            var host = Host.Current;
+            if (prototypes.TryGetValue(host, out var p) && SceneObject.IsAlive(p)) return p;
+            var root = TemplateInstantiator.Build(Plan, null, wake: false)[0];
+            root.MoveToScene(new Scene("Template " + Path, -1) { IsLoaded = false });
+            prototypes.AddOrUpdate(host, root);
+            return root;
+        }
+    }
+
+    /// <summary>The prototype root's component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : class => Prototype.GetComponent<T>();
+
+    public override string ToString() => $"ObjectTemplate {Path}";
+}

@@ -1,0 +1,171 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Tembrix.Engine;
+
+/// <summary>How a value of a given type is written in a template file and copied on instantiate.</summary>
+internal enum ValueKind
+{
+    /// <summary>bool, numbers, string, enums: immutable, shared as they are.</summary>
+    Scalar,
+    /// <summary>A struct of 2..4 float (or byte) fields: vectors, quaternions, colours; an array of numbers in files.</summary>
+    Packed,
+    Nullable,
+    List,
+    Array,
+    /// <summary>A plain class (public parameterless constructor) or struct, copied field by field.</summary>
+    Record,
+    ObjectRef,
+    TransformRef,
+    ComponentRef,
+    /// <summary>A type loaded through <see cref="AssetReferences"/>; shared, never copied.</summary>
+    Asset,
+    /// <summary>Delegates, interfaces, dictionaries and the like: not part of templates.</summary>
+    Unsupported,
+}
+
+/// <summary>One public field or settable property of a component or record, with compiled accessors.</summary>
+internal sealed class SerialMember
+{
+    public required string Name { get; init; }
+    public required Type Type { get; init; }
+    public required Func<object, object?> Get { get; init; }
+    public required Action<object, object?> Set { get; init; }
+    public ValueKind Kind => SerialType.KindOf(Type);
+}
+
+/// <summary>
+/// The members of a type that templates read and write: public instance fields (not read-only) and public
+/// properties with a public getter and setter, base class first. A name in a file matches a member whose name is
+/// the same, or the same with the case of its first letter flipped ("isPlaySound" finds IsPlaySound and isPlaySound);
+/// an exact match wins.
+/// </summary>
+internal sealed class SerialType
+{
+    static readonly ConcurrentDictionary<Type, SerialType> Types = new();
+    static readonly ConcurrentDictionary<Type, ValueKind> Kinds = new();
+
+    readonly Dictionary<string, SerialMember> byName = new(StringComparer.Ordinal);
+
+    SerialType(Type type)
+    {
+        Type = type;
+        var list = new List<SerialMember>();
+        foreach (var m in DeclaredMembers(type))
+        {
+            var member = m switch
+            {
+                FieldInfo f => Accessors(type, f, f.FieldType),
+                PropertyInfo p => Accessors(type, p, p.PropertyType),
+                _ => null,
+            };
+            if (member == null) continue;
+            byName[member.Name] = member;
+            list.Add(member);
+        }
+        Members = list;
+        Create = MakeCreator(type);
+    }
+
+    public Type Type { get; }
+    public IReadOnlyList<SerialMember> Members { get; }
+    /// <summary>A new instance (boxed for structs); null when the type has no public parameterless constructor.</summary>
+    public Func<object>? Create { get; }
+
+    public static SerialType Of(Type type) => Types.GetOrAdd(type, static t => new SerialType(t));
+
+    public SerialMember? Find(string name)
+    {
+        if (byName.TryGetValue(name, out var m)) return m;
+        if (name.Length == 0) return null;
+        var flipped = (char.IsUpper(name[0]) ? char.ToLowerInvariant(name[0]) : char.ToUpperInvariant(name[0])) + name[1..];
+        return byName.GetValueOrDefault(flipped);
+    }
+
+    /// <summary>Forgets the kinds worked out so far (a new asset type was registered).</summary>
+    internal static void ForgetKinds() => Kinds.Clear();
+
+    public static ValueKind KindOf(Type t) => Kinds.GetOrAdd(t, Classify);
+
+    static ValueKind Classify(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal))
+            return t == typeof(IntPtr) || t == typeof(UIntPtr) ? ValueKind.Unsupported : ValueKind.Scalar;
+        if (Nullable.GetUnderlyingType(t) is { } inner) return KindOf(inner) == ValueKind.Unsupported ? ValueKind.Unsupported : ValueKind.Nullable;
+        if (t == typeof(SceneObject)) return ValueKind.ObjectRef;
+        if (typeof(Transform).IsAssignableFrom(t)) return ValueKind.TransformRef;
+        if (typeof(Component).IsAssignableFrom(t)) return ValueKind.ComponentRef;
+        if (AssetReferences.IsAssetType(t)) return ValueKind.Asset;
+        if (t.IsArray) return t.GetArrayRank() == 1 && KindOf(t.GetElementType()!) != ValueKind.Unsupported ? ValueKind.Array : ValueKind.Unsupported;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return KindOf(t.GetGenericArguments()[0]) != ValueKind.Unsupported ? ValueKind.List : ValueKind.Unsupported;
+        if (t.IsValueType)
+            return PackedFields(t) != null ? ValueKind.Packed
+                : t.IsGenericType || t.Namespace == "System" ? ValueKind.Unsupported // times, ids, tuples
+                : ValueKind.Record;
+        if (t.IsAbstract || t.IsInterface || t.IsGenericType || typeof(Delegate).IsAssignableFrom(t) || t == typeof(object)) return ValueKind.Unsupported;
+        if (t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal))) return ValueKind.Unsupported;
+        return t.GetConstructor(Type.EmptyTypes) != null ? ValueKind.Record : ValueKind.Unsupported;
+    }
+
+    /// <summary>The fields, in declared order, of a struct made of 2..4 public floats or 2..4 public bytes; else null.</summary>
+    public static FieldInfo[]? PackedFields(Type t)
+    {
+        if (!t.IsValueType) return null;
+        var all = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        if (all.Length is < 2 or > 4 || all.Any(f => !f.IsPublic)) return null;
+        var first = all[0].FieldType;
+        if ((first != typeof(float) && first != typeof(byte)) || all.Any(f => f.FieldType != first)) return null;
+        return all.OrderBy(f => f.MetadataToken).ToArray();
+    }
+
+    static IEnumerable<MemberInfo> DeclaredMembers(Type type)
+    {
+        var chain = new List<Type>(); // most derived first
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Add(t);
+        var winners = new Dictionary<string, MemberInfo>(StringComparer.Ordinal);
+        foreach (var t in chain)
+            foreach (var m in OwnMembers(t)) winners.TryAdd(m.Name, m); // a derived member hides a base one
+        for (int i = chain.Count - 1; i >= 0; i--)
+            foreach (var m in OwnMembers(chain[i]))
+                if (winners[m.Name] == m) yield return m;
+    }
+
+    static IEnumerable<MemberInfo> OwnMembers(Type t)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        return t.GetFields(flags).Where(f => !f.IsInitOnly && !f.IsLiteral).Cast<MemberInfo>()
+            .Concat(t.GetProperties(flags).Where(p => p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0
+                && p.GetMethod!.IsPublic && p.SetMethod!.IsPublic && !IsInitOnly(p)))
+            .OrderBy(m => m.MetadataToken);
+    }
+
+    static bool IsInitOnly(PropertyInfo p) =>
+        p.SetMethod!.ReturnParameter.GetRequiredCustomModifiers().Any(m => m.FullName == "System.Runtime.CompilerServices.IsExternalInit");
+
+    static SerialMember Accessors(Type owner, MemberInfo m, Type memberType)
+    {
+        if (owner.IsValueType)
+        {
+            // setting through reflection changes the boxed struct in place
+            return m is FieldInfo f
+                ? new SerialMember { Name = m.Name, Type = memberType, Get = f.GetValue, Set = f.SetValue }
+                : new SerialMember { Name = m.Name, Type = memberType, Get = ((PropertyInfo)m).GetValue, Set = ((PropertyInfo)m).SetValue };
+        }
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var access = Expression.MakeMemberAccess(Expression.Convert(target, owner), m);
+        var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+        var set = Expression.Lambda<Action<object, object?>>(
+            Expression.Assign(access, Expression.Convert(value, memberType)), target, value).Compile();
+        return new SerialMember { Name = m.Name, Type = memberType, Get = get, Set = set };
+    }
+
+    static Func<object>? MakeCreator(Type type)
+    {
+        if (type.IsValueType) return () => Activator.CreateInstance(type)!;
+        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
+        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+    }
+}

@@ -1,0 +1,61 @@
+namespace Tembrix.Engine;
+
+/// <summary>
+/// Builds scene objects from a <see cref="TreePlan"/>: every object and component first, then every field
+/// (references point into the new tree), then, when asked, Wake and OnEnable in hierarchy order on the active ones.
+/// </summary>
+internal static class TemplateInstantiator
+{
+    /// <summary>The new objects in plan order; top-level ones go under <paramref name="parent"/> (null: the scene root).</summary>
+    public static SceneObject[] Build(TreePlan plan, Transform? parent, bool wake)
+    {
+        var nodes = plan.Nodes;
+        var objects = new SceneObject[nodes.Length];
+        var components = new Component[nodes.Length][];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var n = nodes[i];
+            var o = new SceneObject(n.Name) { Tag = n.Tag, Layer = n.Layer };
+            var under = n.Parent < 0 ? parent : objects[n.Parent].Transform;
+            if (under != null) o.Transform.SetParent(under, keepWorldPlacement: false);
+            var t = o.Transform;
+            t.LocalPosition = n.Position;
+            t.LocalRotation = n.Rotation;
+            t.LocalScale = n.Scale;
+            if (!n.Active) o.SetActive(false);
+            objects[i] = o;
+
+            var comps = new Component[n.Components.Length];
+            for (int j = 0; j < comps.Length; j++) comps[j] = o.Attach((Component)n.Components[j].Create(), wake: false);
+            components[i] = comps;
+        }
+
+        var scope = new InstanceScope(objects, components);
+        for (int i = 0; i < nodes.Length; i++)
+            for (int j = 0; j < components[i].Length; j++)
+                foreach (var f in nodes[i].Components[j].Fields)
+                {
+                    try { f.Member.Set(components[i][j], f.Value.Build(scope)); }
+                    catch (Exception e)
+                    {
+                        // a setter that throws spoils only its own field
+                        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+                        Log.Error($"{plan.Source}: {objects[i].Transform.Path}: {components[i][j].GetType().Name}.{f.Member.Name}: {inner.Message}");
+                    }
+                }
+
+        if (wake) Wake(objects);
+        return objects;
+    }
+
+    /// <summary>Wakes and enables the components of the active objects, parents before children.</summary>
+    public static void Wake(SceneObject[] objects)
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+                if (!c.IsDestroyed && o.ActiveInHierarchy && !c.Woken) c.WakeAndEnable();
+        }
+    }
+}

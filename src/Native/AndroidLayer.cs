@@ -1,0 +1,64 @@
+namespace Tembrix.Native;
+
+/// <summary>
+/// The desktop stand-in of the app's Android layer: a table of Java classes answered in C#.
+/// <see cref="Bridge"/> is what the app calls. Service stand-ins add their classes with <see cref="Register"/>.
+/// </summary>
+public sealed class AndroidLayer : IAndroidBridge
+{
+    static readonly object Gate = new();
+    readonly Dictionary<string, JavaClass> classes = new(StringComparer.Ordinal);
+    readonly List<BridgeCall> calls = new();
+
+    AndroidLayer()
+    {
+        foreach (var c in CommonUtilsStandIn.Classes(Settings)) Register(c);
+        Register(FileUtilStandIn.Create());
+        Register(DBInterfaceStandIn.Create());
+    }
+
+    static AndroidLayer? bridge;
+
+    /// <summary>The bridge of the running app.</summary>
+    public static AndroidLayer Bridge { get { lock (Gate) return bridge ??= new AndroidLayer(); } }
+
+    /// <summary>Desktop values the stand-ins answer with.</summary>
+    public static NativeSettings Settings { get; } = NativeSettings.FromEnvironment();
+
+    /// <summary>Adds or replaces the stand-in of a Java class.</summary>
+    public void Register(JavaClass javaClass) { lock (Gate) classes[javaClass.Name] = javaClass; }
+
+    public object? CallStatic(string className, string method, params object?[] args)
+    {
+        Record(new BridgeCall(className, method, args));
+        return Find(className).CallStatic(method, args);
+    }
+
+    public IJavaObject New(string className, params object?[] args)
+    {
+        Record(new BridgeCall(className, "<init>", args));
+        var c = Find(className);
+        return c.Constructor?.Invoke(args) ?? throw new JavaCallException($"{className} cannot be constructed");
+    }
+
+    /// <summary>The Android layer was told to end the app (argument: the channel); the desktop host stops on it.</summary>
+    public static event Action<string>? AppExitRequested;
+
+    internal static void RaiseAppExit(string channel) => AppExitRequested?.Invoke(channel);
+
+    public IReadOnlyList<BridgeCall> Calls { get { lock (Gate) return calls.ToArray(); } }
+
+    public void ClearCalls() { lock (Gate) calls.Clear(); }
+
+    internal static void Record(BridgeCall call)
+    {
+        var b = Bridge;
+        lock (Gate) b.calls.Add(call);
+    }
+
+    JavaClass Find(string className)
+    {
+        lock (Gate)
+            return classes.TryGetValue(className, out var c) ? c : throw new JavaCallException($"no Java class {className}");
+    }
+}

@@ -1,0 +1,50 @@
+using Tembrix.Engine;
+
+public static partial class Common
+{
+    static CommonBasePlatformWrapper platform => CommonPlatformWrapper.platform;
+
+    public static string GetAppName() => platform.GetAppName();
+    public static string GetAppVersion() => platform.GetAppVersion();
+    public static string GetAppPackage() => platform.GetAppPackage();
+    public static string GetChannelName() => platform.GetChannelName();
+    public static string GetCachePath() => platform.GetCachePath();
+    public static void OnAppExit(string channel) => platform.OnAppExit(channel);
+    public static void QuanbyStartUpFinish() => platform.QuanbyStartUpFinish();
+    public static void EnableAdSplash() => platform.EnableAdSplash();
+    public static void SetIpInChina(bool isin) => platform.SetIpInChina(isin);
+    public static void SetOrientation(int orientaion) => platform.SetOrientation(orientaion);
+
+    /// <summary>Tells the platform once per run that privacy consent is done.</summary>
+    public static void OnPrivacyFinish()
+    {
+        if (Platform2.isMiniProgram || isPrivacyFinish) return;
+        isPrivacyFinish = true;
+        platform.OnPrivacyFinish();
+    }
+
+    /// <summary>Deletes the files directly inside the cache folder (subfolders stay); only inside the app's own folders.</summary>
+    public static void CleanCache()
+    {
+        if (Platform2.isMiniProgram) return;
+        var dir = GetCachePath();
+        if (isBlankString(dir) || !Directory.Exists(dir)) return;
+        if (!FileUtil.IsInsideAppFolders(dir))
+        {
+            Log.Warning("CleanCache: " + dir + " is not one of the app's folders; nothing deleted");
+            return;
+        }
+        foreach (var f in Directory.EnumerateFiles(dir)) File.Delete(f);
+    }
+
+    /// <summary>The app's display name from the language tables, cut before an "HD" that is not at the start.</summary>
+    public static string GetAppNameDisplay()
+    {
+        var channel = Config.main.channel;
+        var key = (CoreLinks.appForPad() ? "APP_NAME_HD_" : "APP_NAME_") + channel;
+        if (!Language.main.IsContainsKey(key)) key = AppString.APP_NAME;
+        var name = Language.GetString(key);
+        int hd = name.IndexOf("HD", StringComparison.Ordinal);
+        return hd > 0 ? name[..hd] : name;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text;
+
+/// <summary>
+/// Comma-separated values as the language tables use them: RFC 4180 quoting (doubled quotes, commas and
+/// line breaks inside quotes; a line break inside quotes is kept as CR LF whatever the file used), lines
+/// that start with "#" skipped as comments, empty lines skipped. Malformed quoting is read leniently: text
+/// after a closing quote joins the field, and an unclosed quote runs to the end of the text.
+/// </summary>
+public static class CsvReader
+{
+    public static List<string[]> Parse(string text)
+    {
+        var records = new List<string[]>();
+        var fields = new List<string>();
+        var field = new StringBuilder();
+        int i = text.Length > 0 && text[0] == '\uFEFF' ? 1 : 0;
+        int n = text.Length;
+        while (i < n)
+        {
+            // At the start of a record.
+            if (text[i] == '#') { i = SkipLine(text, i); continue; }
+            if (text[i] is '\r' or '\n') { i = SkipBreak(text, i); continue; }
+            while (true)
+            {
+                if (i < n && text[i] == '"')
+                {
+                    i++;
+                    while (i < n)
+                    {
+                        char c = text[i];
+                        if (c == '"')
+                        {
+                            if (i + 1 < n && text[i + 1] == '"') { field.Append('"'); i += 2; continue; }
+                            i++;
+                            break;
+                        }
+                        if (c is '\r' or '\n') { field.Append("\r\n"); i = SkipBreak(text, i); continue; }
+                        field.Append(c);
+                        i++;
+                    }
+                }
+                while (i < n && text[i] is not (',' or '\r' or '\n')) field.Append(text[i++]);
+                fields.Add(field.ToString());
+                field.Clear();
+                if (i < n && text[i] == ',') { i++; continue; }
+                break;
+            }
+            records.Add(fields.ToArray());
+            fields.Clear();
+            if (i < n) i = SkipBreak(text, i);
+        }
+        return records;
+    }
+
+    static int SkipBreak(string text, int i) => text[i] == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? i + 2 : i + 1;
+
+    static int SkipLine(string text, int i)
+    {
+        while (i < text.Length && text[i] is not ('\r' or '\n')) i++;
+        return i < text.Length ? SkipBreak(text, i) : i;
+    }
+}

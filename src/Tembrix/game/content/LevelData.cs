@@ -1,0 +1,130 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tembrix.Engine;
+
+/// <summary>
+/// A level as authored in "Levels/NAME.json": the road's control points, the theme, and rows of elements
+/// at distances along the road, each row holding items placed across it.
+/// </summary>
+public sealed class LevelData
+{
+    public const string Folder = "Levels";
+
+    public EnvironmentTheme theme = EnvironmentTheme.PurpleCity;
+    public List<RoadData> road = new();
+    public List<RowData> rows = new();
+    /// <summary>Distance of the finish line along the road.</summary>
+    public float finish;
+
+    public sealed class RoadData
+    {
+        public List<float[]> points = new();
+        public float width = 3f;
+        public float thickness = 5f;
+        public float smooth = 0.2f;
+    }
+
+    public sealed class RowData
+    {
+        public float at;
+        public List<ItemData> items = new();
+    }
+
+    public sealed class ItemData
+    {
+        public string type = "";
+        public float x;
+        public string calculation = "";
+        public string calculationTall = "";
+        public string calculationWeight = "";
+        public PatrolData? patrol;
+        public SpinData? spin;
+    }
+
+    public sealed class PatrolData
+    {
+        public float[] start = { 0, 0, 0 };
+        public float[] end = { 0, 0, 0 };
+        public float time = 1f;
+        public float sleep = 0.25f;
+        public float delay;
+    }
+
+    public sealed class SpinData
+    {
+        public float[] end = { 0, 360, 0 };
+        public float time = 5f;
+    }
+
+    public static readonly string[] ElementTypes =
+        { "TallGate", "WeightGate", "Scaler", "Bomb", "Cutter", "Barrier", "Kicker", "Gem", "BillboardObject" };
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>Parses and checks a level; a fault is a <see cref="FormatException"/> naming the file and field.</summary>
+    public static LevelData Parse(string source, string text)
+    {
+        LevelData level;
+        try { level = JsonSerializer.Deserialize<LevelData>(text, Options) ?? throw new FormatException($"{source}: empty level"); }
+        catch (JsonException e) { throw new FormatException($"{source}: {e.Path}: {FirstLine(e.Message)}"); }
+        level.Check(source);
+        return level;
+    }
+
+    /// <summary>The level at resource path "Levels/NAME", or null (logged) when it is missing or damaged.</summary>
+    public static LevelData? Load(string resourcePath)
+    {
+        var text = Resources.LoadText(resourcePath);
+        if (text == null)
+        {
+            Log.Error($"{resourcePath}.json: no such level");
+            return null;
+        }
+        try { return Parse(resourcePath + ".json", text); }
+        catch (FormatException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    void Check(string source)
+    {
+        if (road.Count == 0) throw new FormatException($"{source}: road: a level needs at least one road part");
+        for (int p = 0; p < road.Count; p++)
+        {
+            var part = road[p];
+            if (part.points.Count < 2) throw new FormatException($"{source}: road[{p}].points: needs at least two control points");
+            for (int i = 0; i < part.points.Count; i++)
+                if (part.points[i].Length != 3) throw new FormatException($"{source}: road[{p}].points[{i}]: expected [x, y, z]");
+        }
+        for (int r = 0; r < rows.Count; r++)
+            for (int i = 0; i < rows[r].items.Count; i++)
+            {
+                var item = rows[r].items[i];
+                var field = $"{source}: rows[{r}].items[{i}]";
+                if (Array.IndexOf(ElementTypes, item.type) < 0)
+                    throw new FormatException($"{field}.type: unknown element type '{item.type}'");
+                if (item.patrol != null && (item.patrol.start.Length != 3 || item.patrol.end.Length != 3))
+                    throw new FormatException($"{field}.patrol: start and end are [x, y, z]");
+                if (item.spin != null && item.spin.end.Length != 3)
+                    throw new FormatException($"{field}.spin.end: expected [x, y, z]");
+            }
+    }
+
+    public static Vector3 Vec(float[] v) => new(v[0], v[1], v[2]);
+
+    static string FirstLine(string message)
+    {
+        int cut = message.IndexOf(". Path", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

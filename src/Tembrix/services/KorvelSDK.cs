@@ -1,0 +1,56 @@
+using Tembrix.Engine;
+
+/// <summary>
+/// The SDK host for scenes without a scene root, in the form the runner needs so far: video requests,
+/// the side bar request and screen recording. Kept across scene loads once it woke.
+/// </summary>
+public sealed class KorvelSDK : Component
+{
+    static KorvelSDK? registered;
+
+    public delegate void OnRecordVideoFinishCallback(string path);
+
+    /// <summary>The registered host; without one, a bare instance whose requests do nothing.</summary>
+    public static KorvelSDK main => SceneObject.IsAlive(registered) ? registered! : new KorvelSDK();
+
+    public static bool HasMain => SceneObject.IsAlive(registered);
+
+    public bool isVideoRecording;
+    public bool isVideoRecordFinish;
+
+    bool IsRegistered => ReferenceEquals(this, registered) && HasMain;
+
+    protected override void Wake()
+    {
+        Log.Info(Name + " KorvelSDK Awake");
+        registered = this;
+        isVideoRecording = false;
+        SceneObject.KeepAcrossLoads(SceneObject);
+        SceneObject.GetOrAddComponent<AdKitCommon>();
+    }
+
+    public void ShowAdVideoWithTime(bool isAlwasyShow)
+    {
+        Log.Info("KorvelSDK ShowAdVideoWithTime endter");
+        if (!IsRegistered)
+        {
+            Log.Info("KorvelSDK ShowAdVideoWithTime _main == null");
+            return;
+        }
+        AdKitCommon.main?.ShowAdVideoWithTime(isAlwasyShow);
+    }
+
+    /// <summary>The home side bar; it needs a registered host and the frame's bar template, which the runner build lacks.</summary>
+    public void LoadSideBar(bool isLeft)
+    {
+        if (!IsRegistered) Log.Info("KorvelSDK LoadSideBar without a registered host");
+    }
+
+    /// <summary>A 16-second recording; the phone's recording service does nothing, so the finish step never comes.</summary>
+    public void StartRecordVideo(OnRecordVideoFinishCallback callBackFinish)
+    {
+        if (isVideoRecording) return;
+        isVideoRecording = true;
+        Log.Info("RecordVideo StartRecordVideo");
+    }
+}

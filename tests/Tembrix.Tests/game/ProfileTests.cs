@@ -1,0 +1,85 @@
+using Tembrix.Engine;
+
+public class ProfileTests
+{
+    [Fact]
+    public void First_change_stores_the_record_with_defaults_in_field_order()
+    {
+        using var h = new HeadlessHost();
+        using var log = Log.Capture();
+        var p = Profile.Instance!;
+        Assert.True(log.Contains("Init game data!"));
+        Assert.False(PreferenceStore.HasKey(Profile.SAVE_NAME));
+        p.Coins = 5;
+        h.Step();
+        Assert.Equal(
+            "{\"vip\":false,\"firstOpen\":true,\"rateShowed\":false,\"coins\":5,\"level\":1,\"currentSkin\":\"Default\"," +
+            "\"ownedSkins\":[],\"skinProgress\":0,\"unlockSkinIndex\":0,\"keyAmount\":0}",
+            PreferenceStore.GetString(Profile.SAVE_NAME));
+        Assert.False(p.needSave);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("null")]
+    public void Damaged_record_gives_defaults_without_the_warning(string stored)
+    {
+        using var h = new HeadlessHost();
+        PreferenceStore.SetString(Profile.SAVE_NAME, stored);
+        using var log = Log.Capture();
+        var p = Profile.Instance!;
+        Assert.Equal(1, p.Level);
+        Assert.Equal(0, p.Coins);
+        Assert.True(p.FirstOpen);
+        Assert.False(log.Contains("Init game data!"));
+    }
+
+    [Fact]
+    public void Record_reads_back_what_it_wrote_and_quit_clears_first_open()
+    {
+        using (var h = new HeadlessHost())
+        {
+            var p = Profile.Instance!;
+            p.Level = 7;
+            p.SkinProgress = 0.5f;
+            p.CreateNewSkinProgress();
+            h.Step();
+            var text = PreferenceStore.GetString(Profile.SAVE_NAME);
+            p.data = new UserData();
+            p.LoadData();
+            Assert.Equal(7, p.Level);
+            Assert.Equal(0f, p.SkinProgress);
+            Assert.Equal(1, p.UnlockSkinIndex);
+            h.Host.Quit();
+            h.Step();
+            Assert.Contains("\"firstOpen\":false", PreferenceStore.GetString(Profile.SAVE_NAME));
+            Assert.NotEqual(text, PreferenceStore.GetString(Profile.SAVE_NAME));
+        }
+    }
+
+    [Fact]
+    public void Settings_default_on_and_store_ints()
+    {
+        using var h = new HeadlessHost();
+        var s = UserSettings.Instance!;
+        Assert.True(s.SoundOn && s.MusicOn && s.VibrateOn);
+        Assert.Equal(1f, s.LevelListPosition);
+        s.SoundOn = false;
+        Assert.Equal(0, PreferenceStore.GetInt("SoundOn", 9));
+        Assert.False(s.SoundOn);
+    }
+
+    [Fact]
+    public void Singleton_is_found_or_created_once_and_kept()
+    {
+        using var h = new HeadlessHost();
+        var a = Profile.Instance;
+        Assert.Same(a, Profile.Instance);
+        Assert.Equal("Profile (Singleton)", a!.Name);
+        Assert.Same(h.Host.Scenes.KeptScene, a.SceneObject.Scene);
+        SceneObject.DestroyNow(a.SceneObject);
+        using var log = Log.Capture();
+        Assert.Null(Profile.Instance);
+        Assert.True(log.Contains("[Singleton] Instance 'Profile' already destroyed. Returning null."));
+    }
+}
