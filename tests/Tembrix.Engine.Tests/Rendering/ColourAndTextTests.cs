@@ -62,4 +62,16 @@ public sealed class ColourAndTextTests
         m.Alpha = 3f;
         Assert.Equal(1f, m.Alpha);
     }
+
+    [Fact]
+    public void A_fade_tween_moves_the_material_alpha_and_leaves_its_colour()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(new Colour(0.2f, 0.4f, 0.6f));
+        Tween.Fade(m, 0f, 1f).SetEase(Ease.Linear);
+        host.StepSeconds(0.5f);
+        Assert.InRange(m.Alpha, 0.45f, 0.55f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(new Colour(0.2f, 0.4f, 0.6f, 0f), m.Colour);
+    }
 }
