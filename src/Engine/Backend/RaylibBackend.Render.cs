@@ -268,12 +268,9 @@ public partial class RaylibBackend
     RlFont FontFor(string name)
     {
         if (fonts.TryGetValue(name, out var font)) return font;
-        var file = Resources.FindFile("fonts/" + name, ResourceKind.Font);
-        if (file == null)
-        {
-            Log.Warning($"RaylibBackend: no font '{name}' below {Resources.Root}/fonts; 3D text uses the built-in face");
-            font = Raylib.GetFontDefault();
-        }
+        // the same names and paths as canvas texts; a missing font was already logged there
+        var file = Engine.Font.Get(name) is { } known ? Resources.FindFile(known.Face.Name, ResourceKind.Font) : null;
+        if (file == null) font = Raylib.GetFontDefault();
         else
         {
             // Latin-1 and Latin Extended-A; other characters draw as '?'
