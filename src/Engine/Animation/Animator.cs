@@ -7,7 +7,7 @@ namespace Tembrix.Engine;
 /// last word on the parts it moves. At most one transition is taken per frame.
 /// <para>Templates give an animator its states through the public fields: <see cref="states"/> with the clip names
 /// of <see cref="clips"/> (registered in <see cref="AnimationClips"/>), <see cref="transitions"/> as texts (see
-/// <see cref="AnimatorTransition.Parse"/>), <see cref="defaultState"/> and <see cref="speed"/>; they are read when
+/// <see cref="AnimatorTransition.Parse"/>), <see cref="defaultState"/> and <see cref="Speed"/>; they are read when
 /// the animator wakes. Code can add states and transitions at any time.</para>
 /// </summary>
 public sealed class Animator : Component
@@ -23,8 +23,6 @@ public sealed class Animator : Component
     public List<string> transitions = new();
     /// <summary>Template data: the state entered first; the first state when blank.</summary>
     public string defaultState = "";
-    /// <summary>Template data: how fast clips play (1 = as authored).</summary>
-    public float speed = 1f;
 
     sealed class State(string name, AnimationClip? clip)
     {
@@ -38,6 +36,7 @@ public sealed class Animator : Component
     readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     readonly HashSet<AnimatorTransition> reportedDeadEnds = new();
     State? current;
+    AnimationClip? failedClip;
     float stateTime;
     int playedInFrame = -1;
 
@@ -47,8 +46,8 @@ public sealed class Animator : Component
     public float StateTime => stateTime;
     /// <summary>Progress through the current clip: 0 at its start, 1 at its end, beyond 1 once a looping clip has started over.</summary>
     public float NormalizedTime => current?.Clip is { Duration: > 0f } c ? stateTime / c.Duration : current == null ? 0f : 1f;
-    public float Speed { get => speed; set => speed = value; }
-    public IReadOnlyList<AnimatorTransition> Transitions => transitionList;
+    /// <summary>How fast clips play (1 = as authored); templates may set it too.</summary>
+    public float Speed { get; set; } = 1f;
 
     public bool HasState(string name) => stateTable.ContainsKey(name);
 
@@ -79,7 +78,7 @@ public sealed class Animator : Component
             return;
         }
         Enter(state);
-        playedInFrame = Host.Current.Clock.FrameCount; // its clock starts with the next frame
+        playedInFrame = SceneObject.Host.Clock.FrameCount; // its clock starts with the next frame
     }
 
     /// <summary>Sets a trigger; it stays set until a transition takes it or it is reset.</summary>
@@ -110,7 +109,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void LateUpdate() => Advance(Host.Current.Clock.DeltaTime);
+    protected internal override void LateUpdate() => Advance(SceneObject.Host.Clock.DeltaTime);
 
     /// <summary>Moves the clock of the current state on, takes a transition when one applies, and poses the object.</summary>
     void Advance(float dt)
@@ -123,7 +122,7 @@ public sealed class Animator : Component
                 Log.Error($"Animator on {SceneObject.Name}: default state '{defaultState}' is not a state; starting in '{first}'");
             Enter(stateTable[first]);
         }
-        else if (playedInFrame != Host.Current.Clock.FrameCount) stateTime += dt * speed;
+        else if (playedInFrame != SceneObject.Host.Clock.FrameCount) stateTime += dt * Speed;
 
         TakeTransition();
         Pose();
@@ -158,6 +157,13 @@ public sealed class Animator : Component
 
     void Pose()
     {
-        if (current?.Clip is { } clip) clip.Sample(SceneObject, clip.ClipTime(stateTime));
+        if (current?.Clip is not { } clip || clip == failedClip) return;
+        try { clip.Sample(SceneObject, clip.ClipTime(stateTime)); }
+        catch (Exception e)
+        {
+            // once is enough: the clip would fail again every frame
+            failedClip = clip;
+            Log.Error($"Animator on {SceneObject.Name}: clip '{clip.Name}' of state '{current.Name}' failed: {e.GetType().Name}: {e.Message}; it no longer poses\n{e.StackTrace}");
+        }
     }
 }

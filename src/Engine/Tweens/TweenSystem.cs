@@ -8,17 +8,6 @@ public sealed class TweenSystem : FrameSystem
 {
     readonly List<Tween> tweens = new();
 
-    /// <summary>Tweens that run by themselves (sequence members are counted in their sequence).</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var t in tweens) if (t.IsActive && t.Parent == null) n++;
-            return n;
-        }
-    }
-
     internal void Add(Tween tween)
     {
         tween.CreatedFrame = Host.Clock.FrameCount;
@@ -33,7 +22,13 @@ public sealed class TweenSystem : FrameSystem
         {
             var t = tweens[i];
             if (t.Parent != null || !t.IsActive || t.CreatedFrame == frame) continue;
-            t.Advance(t.unscaled ? unscaledDt : dt);
+            try { t.Advance(t.unscaled ? unscaledDt : dt); }
+            catch (Exception e)
+            {
+                // a getter or setter that throws would throw every frame: that tween ends, the others go on
+                Log.Error($"Tween of {t.Target ?? "a value"}: {e.GetType().Name}: {e.Message}; the tween is killed\n{e.StackTrace}");
+                t.Kill();
+            }
         }
         tweens.RemoveAll(t => t.Parent != null || !t.IsActive);
     }

@@ -31,6 +31,11 @@ internal readonly struct Shape
             Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation),
             Vector3.Abs(half));
 
+    /// <summary>Same kind and same numbers: the piece has not moved.</summary>
+    public bool SameAs(in Shape o) =>
+        Kind == o.Kind && A == o.A && B == o.B && C == o.C && Radius == o.Radius
+        && AxisX == o.AxisX && AxisY == o.AxisY && AxisZ == o.AxisZ && Half == o.Half;
+
     public Vector3 Center => Kind switch
     {
         ShapeKind.Capsule => (A + B) * 0.5f,
