@@ -40,7 +40,10 @@ public class CanvasTemplateTests
 
             File.WriteAllText(Path.Combine(root, "templates", "Screen.prefab"), TemplateWriter.Write(screen));
             Resources.Rescan();
-            var clone = ObjectTemplate.Load("templates/Screen")!.Instantiate();
+            using var log = Log.Capture();
+            var template = ObjectTemplate.Load("templates/Screen");
+            Assert.True(template != null, string.Join("\n", log.Entries.Select(e => e.Text)));
+            var clone = template!.Instantiate();
             h.Step();
 
             var bg2 = clone.Transform.Find("Bg")!.SceneObject.GetComponent<Image>()!;
