@@ -152,25 +152,16 @@ public sealed class CanvasSystem : FrameSystem
         if (e.Clip >= 0 && !clips[e.Clip].Contains(p)) return null;
         var rt = g.RectTransform;
         var toLocal = rt.Transform.WorldToLocal;
-        Vector3 world;
-        Vector3 local;
-        if (e.View == null)
-        {
-            world = new Vector3(p, 0);
-            local = Vector3.Transform(world, toLocal);
-        }
-        else
-        {
-            // the camera ray through the point, met with the element's plane (local z = 0)
-            var ray = e.View.ScreenPointToRay(p);
-            var o = Vector3.Transform(ray.Origin, toLocal);
-            var d = Vector3.Transform(ray.Origin + ray.Direction, toLocal) - o;
-            if (MathF.Abs(d.Z) < 1e-9f) return null;
-            float t = -o.Z / d.Z;
-            if (t < 0) return null;
-            local = o + d * t;
-            world = ray.Origin + ray.Direction * t;
-        }
+        // a ray through the point (straight into the screen on an overlay), met with the element's plane (local z = 0),
+        // so turned and tilted elements are hit where they are drawn
+        var ray = e.View?.ScreenPointToRay(p) ?? new Ray(new Vector3(p, 0), Vector3.UnitZ);
+        var o = Vector3.Transform(ray.Origin, toLocal);
+        var d = Vector3.Transform(ray.Origin + ray.Direction, toLocal) - o;
+        if (MathF.Abs(d.Z) < 1e-9f) return null;
+        float t = -o.Z / d.Z;
+        if (e.View != null && t < 0) return null;
+        var local = o + d * t;
+        var world = ray.Origin + ray.Direction * t;
         if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return null;
         var l2 = new Vector2(local.X, local.Y);
         return rt.Rect.Contains(l2) && g.IsHitAt(l2) ? world : null;

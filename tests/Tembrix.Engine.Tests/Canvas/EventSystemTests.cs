@@ -89,6 +89,12 @@ public class EventSystemTests
         Assert.NotNull(EventSystem.Current.GraphicAt(Centre + new Vector2(0, 90)));
         Assert.Null(EventSystem.Current.GraphicAt(Centre + new Vector2(90, 0)));
 
+        // half turned about y: drawn half as wide, hit only there
+        bar.Transform.LocalEulerAngles = new Vector3(0, 60, 0);
+        f.Host.Step();
+        Assert.NotNull(EventSystem.Current.GraphicAt(Centre + new Vector2(48, 5)));
+        Assert.Null(EventSystem.Current.GraphicAt(Centre + new Vector2(53, 0)));
+
         bar.Transform.LocalEulerAngles = Vector3.Zero;
         bar.Transform.LocalScale = new Vector3(-1, 1, 1);
         bar.RectTransform.Pivot = new Vector2(0, 0.5f);
