@@ -96,6 +96,26 @@ public class ScrollAndTableTests
         Assert.Equal(0f, content.AnchoredPosition.Y);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(300f, 0f)]
+    [InlineData(0f, 2000f)]
+    public void Zero_sized_viewports_and_contents_scroll_without_non_finite_positions(float viewHeight, float contentHeight)
+    {
+        using var f = new CanvasFixture();
+        var (scroll, content) = MakeList(f, contentHeight);
+        scroll.GetComponent<RectTransform>()!.SizeDelta = new(300, viewHeight);
+        f.Host.Step();
+        scroll.VerticalNormalizedPosition = 0.3f;
+        f.Drag(new(270, 480), new(270, 600));
+        f.Host.Input = f.Host.Input with { PointerPosition = new(270, 480), Scroll = 1 };
+        f.Host.Step();
+        f.Host.Input = f.Host.Input with { Scroll = 0 };
+        f.Host.StepSeconds(1);
+        Assert.True(float.IsFinite(content.AnchoredPosition.Y) && float.IsFinite(scroll.VerticalNormalizedPosition));
+        Assert.True(float.IsFinite(scroll.Velocity.Y));
+    }
+
     sealed class Rows : ITableViewDataSource
     {
         public int Count = 100;
