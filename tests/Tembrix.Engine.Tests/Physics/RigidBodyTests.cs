@@ -99,6 +99,20 @@ public sealed class RigidBodyTests : PhysicsTest
         Assert.InRange(highest, 1.5f, 2.9f);
     }
 
+    [Theory]
+    [InlineData(0.6f, 1.7f, 2.6f)]   // v² / (2 μ g) = 2.1
+    [InlineData(0f, 9.9f, 10.1f)]    // no friction: it keeps its 5 units per second for 2 s
+    public void Friction_brings_a_sliding_crate_to_a_stop(float friction, float minDistance, float maxDistance)
+    {
+        PhysicsScene.Floor("box");
+        var body = Crate(new Vector3(0f, 0.5f, -4f));
+        body.Friction = friction;
+        body.Velocity = new Vector3(0f, 0f, 5f);
+        host.Step(100, Step);
+        Assert.InRange(body.Transform.Position.Z + 4f, minDistance, maxDistance);
+        Assert.InRange(body.Transform.Position.Y, 0.48f, 0.51f);
+    }
+
     [Fact]
     public void Force_acts_over_one_fixed_step_and_impulse_at_once()
     {
