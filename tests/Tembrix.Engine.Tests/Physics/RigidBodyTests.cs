@@ -226,6 +226,24 @@ public sealed class RigidBodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_sleeping_body_wakes_when_its_support_goes_or_something_moves_into_it()
+    {
+        var shelf = PhysicsScene.Box("shelf", Vector3.Zero, new Vector3(4f, 1f, 4f));
+        var body = Crate(new Vector3(0f, 1f, 0f));
+        host.Step(60, Step);
+        Assert.True(body.IsSleeping);
+        shelf.Transform.Position = new Vector3(0f, 0.3f, 0f); // lifted into the crate
+        host.Step(1, Step);
+        Assert.False(body.IsSleeping);
+        host.Step(60, Step);
+        Assert.InRange(body.Transform.Position.Y, 1.28f, 1.31f);
+        Assert.True(body.IsSleeping);
+        shelf.Enabled = false;
+        host.Step(30, Step);
+        Assert.True(body.Transform.Position.Y < 0f);
+    }
+
+    [Fact]
     public void Mass_must_be_positive()
     {
         var body = Crate(Vector3.Zero);
