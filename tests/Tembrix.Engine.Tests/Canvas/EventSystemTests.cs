@@ -28,6 +28,22 @@ public class EventSystemTests
         Assert.Equal(["Back:down", "Back:up", "Back:click"], EventRecorder.Log);
     }
 
+    [Theory]
+    [InlineData(10, 0, "OnFirst")]
+    [InlineData(-5, 0, "OnSecond")]
+    [InlineData(0, 0, "OnSecond")] // equal orders: the later canvas draws on top
+    public void The_canvas_with_the_higher_sort_order_draws_last_and_takes_the_hit(int firstOrder, int secondOrder, string winner)
+    {
+        using var f = new CanvasFixture();
+        f.Canvas.SortOrder = firstOrder;
+        CanvasFixture.Add<Image>(f.Canvas, "OnFirst", Vector2.Zero, new(100, 100));
+        var second = new SceneObject("Second").AddComponent<Engine.Canvas>();
+        second.SortOrder = secondOrder;
+        CanvasFixture.Add<Image>(second, "OnSecond", Vector2.Zero, new(100, 100));
+        f.Host.Step();
+        Assert.Equal(winner, EventSystem.Current.GraphicAt(Centre)!.Name);
+    }
+
     [Fact]
     public void Every_handler_on_the_target_object_gets_the_event()
     {
