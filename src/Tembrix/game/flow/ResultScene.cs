@@ -41,14 +41,17 @@ public sealed class ResultScene : SceneTembrix
 
     protected override void LateUpdate()
     {
-        // in front of the camera, wherever it has gone
-        var cam = Camera.Main;
-        if (cam != null)
-        {
-            Transform.Position = cam.Transform.Position + cam.Transform.Forward * 6f;
-            Transform.Rotation = cam.Transform.Rotation;
-        }
+        FaceCamera(this);
         if (Input.PointerReleased && Time.Now - openedAt > 1f) OnCloseClicked();
+    }
+
+    /// <summary>Keeps an overlay in front of the camera, wherever it has gone.</summary>
+    internal static void FaceCamera(Component overlay)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        overlay.Transform.Position = cam.Transform.Position + cam.Transform.Forward * 6f;
+        overlay.Transform.Rotation = cam.Transform.Rotation;
     }
 
     /// <summary>Takes the run's coins, then moves on.</summary>
@@ -79,12 +82,7 @@ public sealed class RewardSkin : SceneTembrix
 
     protected override void LateUpdate()
     {
-        var cam = Camera.Main;
-        if (cam != null)
-        {
-            Transform.Position = cam.Transform.Position + cam.Transform.Forward * 6f;
-            Transform.Rotation = cam.Transform.Rotation;
-        }
+        ResultScene.FaceCamera(this);
         if (Input.PointerReleased) Close();
     }
 
