@@ -32,7 +32,11 @@ public sealed class Canvas : Component
         Sequence = ++nextSequence;
     }
 
-    protected internal override void OnEnable() => SceneObject.Host.GetSystem<CanvasSystem>().Add(this);
+    protected internal override void OnEnable()
+    {
+        SceneObject.Host.GetSystem<CanvasSystem>().Add(this);
+        SceneObject.Host.GetSystem<EventSystem>();
+    }
     protected internal override void OnDisable() => SceneObject.Host.GetSystem<CanvasSystem>().Remove(this);
 
     /// <summary>Fits a root canvas to the screen and applies the scaler's factor.</summary>

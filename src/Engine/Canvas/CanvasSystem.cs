@@ -157,6 +157,7 @@ public sealed class CanvasSystem : FrameSystem
         g.Populate(mesh);
         if (mesh.Quads.Count == 0) return;
         var m = g.Transform.LocalToWorld;
+        var tint = g.Tint;
         var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Quads);
         for (int i = 0; i < quads.Length; i++)
         {
@@ -167,6 +168,7 @@ public sealed class CanvasSystem : FrameSystem
                 var d = new Vector2(MathF.Round(q.P1.X), MathF.Round(q.P1.Y)) - q.P1;
                 q.P0 += d; q.P1 += d; q.P2 += d; q.P3 += d;
             }
+            if (tint != Colour.White) q.Colour *= tint;
             if (e.Alpha < 1f) q.Colour = q.Colour with { A = q.Colour.A * e.Alpha };
             if (q.Colour.A <= 0f) continue;
             backend.DrawCanvasQuad(q);

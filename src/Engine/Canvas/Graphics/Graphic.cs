@@ -14,6 +14,8 @@ public abstract class Graphic : Component
     public Colour Colour { get; set; } = Colour.White;
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
+    /// <summary>A state tint over <see cref="Colour"/> (a button's pressed or disabled look).</summary>
+    public Colour Tint { get; set; } = Colour.White;
 
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = SceneObject.GetOrAddComponent<RectTransform>();
 
