@@ -38,6 +38,7 @@ public sealed class Animator : Component
     readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     readonly HashSet<AnimatorTransition> reportedDeadEnds = new();
     State? current;
+    AnimationClip? failedClip;
     float stateTime;
     int playedInFrame = -1;
 
@@ -79,7 +80,7 @@ public sealed class Animator : Component
             return;
         }
         Enter(state);
-        playedInFrame = Host.Current.Clock.FrameCount; // its clock starts with the next frame
+        playedInFrame = SceneObject.Host.Clock.FrameCount; // its clock starts with the next frame
     }
 
     /// <summary>Sets a trigger; it stays set until a transition takes it or it is reset.</summary>
@@ -110,7 +111,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void LateUpdate() => Advance(Host.Current.Clock.DeltaTime);
+    protected internal override void LateUpdate() => Advance(SceneObject.Host.Clock.DeltaTime);
 
     /// <summary>Moves the clock of the current state on, takes a transition when one applies, and poses the object.</summary>
     void Advance(float dt)
@@ -123,7 +124,7 @@ public sealed class Animator : Component
                 Log.Error($"Animator on {SceneObject.Name}: default state '{defaultState}' is not a state; starting in '{first}'");
             Enter(stateTable[first]);
         }
-        else if (playedInFrame != Host.Current.Clock.FrameCount) stateTime += dt * speed;
+        else if (playedInFrame != SceneObject.Host.Clock.FrameCount) stateTime += dt * speed;
 
         TakeTransition();
         Pose();
@@ -158,6 +159,13 @@ public sealed class Animator : Component
 
     void Pose()
     {
-        if (current?.Clip is { } clip) clip.Sample(SceneObject, clip.ClipTime(stateTime));
+        if (current?.Clip is not { } clip || clip == failedClip) return;
+        try { clip.Sample(SceneObject, clip.ClipTime(stateTime)); }
+        catch (Exception e)
+        {
+            // once is enough: the clip would fail again every frame
+            failedClip = clip;
+            Log.Error($"Animator on {SceneObject.Name}: clip '{clip.Name}' of state '{current.Name}' failed: {e.GetType().Name}: {e.Message}; it no longer poses\n{e.StackTrace}");
+        }
     }
 }

@@ -46,7 +46,7 @@ public abstract partial class Tween : IWait
     bool started;
     int renderedLoop = -1;
 
-    protected Tween(float duration)
+    private protected Tween(float duration)
     {
         this.duration = Math.Max(0f, duration);
     }

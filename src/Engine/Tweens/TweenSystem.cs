@@ -33,7 +33,13 @@ public sealed class TweenSystem : FrameSystem
         {
             var t = tweens[i];
             if (t.Parent != null || !t.IsActive || t.CreatedFrame == frame) continue;
-            t.Advance(t.unscaled ? unscaledDt : dt);
+            try { t.Advance(t.unscaled ? unscaledDt : dt); }
+            catch (Exception e)
+            {
+                // a getter or setter that throws would throw every frame: that tween ends, the others go on
+                Log.Error($"Tween of {t.Target ?? "a value"}: {e.GetType().Name}: {e.Message}; the tween is killed\n{e.StackTrace}");
+                t.Kill();
+            }
         }
         tweens.RemoveAll(t => t.Parent != null || !t.IsActive);
     }

@@ -147,6 +147,22 @@ public class AnimatorTests : IDisposable
         Assert.Equal(1f, a.NormalizedTime); // a state without a clip counts as ended
     }
 
+    [Fact]
+    public void A_failing_clip_is_reported_once_and_the_animator_keeps_running()
+    {
+        using var log = Log.Capture();
+        var a = figure.AddComponent<Animator>();
+        a.AddState("Broken", new AnimationClip("broken", 1f, true, (_, _) => throw new InvalidOperationException("no bone")));
+        a.AddState("Kick", AnimationClips.Create("test/kick"));
+        a.AddTransition(Animator.AnyState, "Kick", "kick");
+        host.Step(10, 0.1f);
+        a.SetTrigger("kick");
+        host.Step(3, 0.1f);
+        Assert.Single(log.Errors, e => e.Contains("clip 'broken' of state 'Broken' failed"));
+        Assert.Equal("Kick", a.CurrentState);
+        Assert.Equal(0.2f, arm.Transform.LocalPosition.X, 4);
+    }
+
     [Theory]
     [InlineData("Idle -> Run on run", "Idle", "Run", "run", false)]
     [InlineData("* -> Fall on fall", "*", "Fall", "fall", false)]

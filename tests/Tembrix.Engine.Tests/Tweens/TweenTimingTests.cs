@@ -182,6 +182,21 @@ public class TweenTimingTests : IDisposable
         Assert.Equal(1, Tween.KillAll(other)); // by scene object as well
     }
 
+    [Fact]
+    public void A_throwing_setter_ends_only_its_own_tween_and_a_throwing_callback_is_only_logged()
+    {
+        using var log = Log.Capture();
+        float fine = 0f;
+        int after = 0;
+        var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("setter broke"), 1f, 1f);
+        Tween.To(() => fine, v => fine = v, 1f, 0.5f).OnComplete(() => throw new InvalidOperationException("callback broke")).OnComplete(() => after++);
+        host.Step(40, 0.05f);
+        Assert.True(broken.IsKilled);
+        Assert.Equal(1f, fine);
+        Assert.Single(log.Errors, e => e.Contains("setter broke"));
+        Assert.Single(log.Errors, e => e.Contains("callback broke"));
+    }
+
     sealed class Probe : Component { }
 
     sealed class DelayMaker : Component
