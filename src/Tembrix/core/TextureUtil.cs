@@ -5,7 +5,7 @@ using Tembrix.Engine;
 /// Texture operations of the developer tools, on the CPU side of the engine's textures. Rectangles are
 /// (x, y, width, height) with y counted from the bottom row.
 /// </summary>
-public static class TextureUtil
+public static partial class TextureUtil
 {
     public static Texture ConvertSize(Texture tex, int w_new, int h_new) => ConvertSize(tex, w_new, h_new, TextureFormat.ARGB32);
 
