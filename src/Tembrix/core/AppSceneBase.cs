@@ -8,8 +8,9 @@ using Tembrix.Engine;
 public class AppSceneBase : Component
 {
     static AppSceneBase? registered;
-    /// <summary>The registered scene root (the first one that wakes), while it lives.</summary>
-    public static AppSceneBase? main => SceneObject.IsAlive(registered) ? registered : null;
+    static Host? registeredHost;
+    /// <summary>The registered instance of the running host (one of an earlier host does not count).</summary>
+    public static AppSceneBase? main => SceneObject.IsAlive(registered) && Host.HasCurrent && registeredHost == Host.Current ? registered : null;
 
     public Camera? mainCamera;
     public Vector2 sizeCanvas;
@@ -23,7 +24,11 @@ public class AppSceneBase : Component
 
     protected override void Wake()
     {
-        if (main == null) registered = this;
+        if (main == null)
+        {
+            registered = this;
+            registeredHost = Host.Current;
+        }
         SceneObject.GetOrAddComponent<PopUpManager>();
         SceneObject.GetOrAddComponent<AudioPlay>();
         CoreLinks.updateLanguage = UpdateLanguage;

@@ -5,7 +5,9 @@ public class AudioPlay : Component
 {
     public const string KEY_ENABLE_PLAYSOUND = "KEY_ENABLE_PLAYSOUND";
     static AudioPlay? registered;
-    public static AudioPlay? main => SceneObject.IsAlive(registered) ? registered : null;
+    static Host? registeredHost;
+    /// <summary>The registered instance of the running host (one of an earlier host does not count).</summary>
+    public static AudioPlay? main => SceneObject.IsAlive(registered) && Host.HasCurrent && registeredHost == Host.Current ? registered : null;
 
     public AudioSource? audioSource;
     static readonly Dictionary<string, AudioClip> clips = new();
@@ -13,6 +15,7 @@ public class AudioPlay : Component
     protected override void Wake()
     {
         registered = this;
+        registeredHost = Host.Current;
         audioSource = SceneObject.GetOrAddComponent<AudioSource>();
     }
 

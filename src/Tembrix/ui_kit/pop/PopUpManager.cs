@@ -13,7 +13,9 @@ public class PopUpManager : Component
     const float FadeTime = 0.2f;
 
     static PopUpManager? registered;
-    public static PopUpManager? main => SceneObject.IsAlive(registered) ? registered : null;
+    static Host? registeredHost;
+    /// <summary>The registered instance of the running host (one of an earlier host does not count).</summary>
+    public static PopUpManager? main => SceneObject.IsAlive(registered) && Host.HasCurrent && registeredHost == Host.Current ? registered : null;
 
     public SceneObject? objContent;
     public Stack<SceneObject> currentPopups = new();
@@ -21,7 +23,11 @@ public class PopUpManager : Component
     public Action<UIViewPop>? _onClose;
     public SceneObject? panel;
 
-    protected override void Wake() => registered = this;
+    protected override void Wake()
+    {
+        registered = this;
+        registeredHost = Host.Current;
+    }
 
     public void Init() { }
     public void MsgBox() { }
