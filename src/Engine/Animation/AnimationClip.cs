@@ -49,11 +49,6 @@ public static class AnimationClips
         lock (Factories) Factories[name] = clipFactory;
     }
 
-    public static bool IsRegistered(string name)
-    {
-        lock (Factories) return Factories.ContainsKey(name);
-    }
-
     /// <summary>A new clip of that name, or null when none is registered.</summary>
     public static AnimationClip? Create(string name)
     {

@@ -7,7 +7,7 @@ namespace Tembrix.Engine;
 /// last word on the parts it moves. At most one transition is taken per frame.
 /// <para>Templates give an animator its states through the public fields: <see cref="states"/> with the clip names
 /// of <see cref="clips"/> (registered in <see cref="AnimationClips"/>), <see cref="transitions"/> as texts (see
-/// <see cref="AnimatorTransition.Parse"/>), <see cref="defaultState"/> and <see cref="speed"/>; they are read when
+/// <see cref="AnimatorTransition.Parse"/>), <see cref="defaultState"/> and <see cref="Speed"/>; they are read when
 /// the animator wakes. Code can add states and transitions at any time.</para>
 /// </summary>
 public sealed class Animator : Component
@@ -23,8 +23,6 @@ public sealed class Animator : Component
     public List<string> transitions = new();
     /// <summary>Template data: the state entered first; the first state when blank.</summary>
     public string defaultState = "";
-    /// <summary>Template data: how fast clips play (1 = as authored).</summary>
-    public float speed = 1f;
 
     sealed class State(string name, AnimationClip? clip)
     {
@@ -48,8 +46,8 @@ public sealed class Animator : Component
     public float StateTime => stateTime;
     /// <summary>Progress through the current clip: 0 at its start, 1 at its end, beyond 1 once a looping clip has started over.</summary>
     public float NormalizedTime => current?.Clip is { Duration: > 0f } c ? stateTime / c.Duration : current == null ? 0f : 1f;
-    public float Speed { get => speed; set => speed = value; }
-    public IReadOnlyList<AnimatorTransition> Transitions => transitionList;
+    /// <summary>How fast clips play (1 = as authored); templates may set it too.</summary>
+    public float Speed { get; set; } = 1f;
 
     public bool HasState(string name) => stateTable.ContainsKey(name);
 
@@ -124,7 +122,7 @@ public sealed class Animator : Component
                 Log.Error($"Animator on {SceneObject.Name}: default state '{defaultState}' is not a state; starting in '{first}'");
             Enter(stateTable[first]);
         }
-        else if (playedInFrame != SceneObject.Host.Clock.FrameCount) stateTime += dt * speed;
+        else if (playedInFrame != SceneObject.Host.Clock.FrameCount) stateTime += dt * Speed;
 
         TakeTransition();
         Pose();

@@ -3,9 +3,6 @@ namespace Tembrix.Engine;
 /// <summary>Sound output. Clips and voices are numbered handles; a backend without a device plays every voice silently.</summary>
 public partial interface IBackend
 {
-    /// <summary>Whether sound reaches a device. Without one every audio call still succeeds.</summary>
-    bool HasAudioDevice { get; }
-
     /// <summary>Decodes an encoded clip (wav, ogg, mp3 by <paramref name="extension"/>). Its handle, or 0 when the bytes are unreadable.</summary>
     int LoadAudio(byte[] encoded, string extension, out float lengthSeconds);
 

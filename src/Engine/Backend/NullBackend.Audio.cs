@@ -7,8 +7,6 @@ public partial class NullBackend
 {
     int lastClip, lastVoice;
 
-    public bool HasAudioDevice => false;
-
     public int LoadAudio(byte[] encoded, string extension, out float lengthSeconds)
     {
         lengthSeconds = 0f;

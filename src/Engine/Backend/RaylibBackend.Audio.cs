@@ -36,8 +36,6 @@ public partial class RaylibBackend
     readonly Dictionary<int, PlayingVoice> playingVoices = new();
     int lastClip, lastVoice;
 
-    public bool HasAudioDevice => EnsureDevice();
-
     bool EnsureDevice()
     {
         if (device == DeviceState.NotOpened)

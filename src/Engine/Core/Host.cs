@@ -36,6 +36,7 @@ public sealed class Host : IDisposable
     int removedSinceCompact;
     bool lastFocused = true, lastMinimized;
     bool quitNotified;
+    readonly SynchronizationContext? previousContext;
 
     public Host(IBackend? backend = null)
     {
@@ -46,6 +47,7 @@ public sealed class Host : IDisposable
         MainThread = new MainThreadQueue();
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this);
+        previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
 
@@ -272,5 +274,7 @@ public sealed class Host : IDisposable
     {
         NotifyQuit();
         if (current == this) current = null;
+        // awaits on this thread must not keep posting to a queue nobody drains
+        if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(previousContext);
     }
 }

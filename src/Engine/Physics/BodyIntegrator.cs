@@ -36,8 +36,9 @@ internal static class BodyIntegrator
 
         if (body.IsSleeping)
         {
+            // stays asleep while something still holds it up and nothing has moved into it
             Gather(body, colliders, world, ContactMargin, contacts);
-            if (contacts.Exists(c => c.Separation < ContactMargin)) return;
+            if (contacts.Count > 0 && !contacts.Exists(c => c.Separation < -ContactMargin)) return;
             body.IsSleeping = false;
             contacts.Clear();
         }
@@ -55,6 +56,7 @@ internal static class BodyIntegrator
         float reach = (v.Length() + w.Length() * frame.Extent) * dt + ContactMargin;
         Gather(body, colliders, world, reach, contacts);
         if (contacts.Count > 0) Solve(contacts, com, rot, frame, invMass, body, dt, ref v, ref w);
+        if (!Finite(v) || !Finite(w)) v = w = Vector3.Zero; // a broken push must not carry the body off to nowhere
 
         com += v * dt;
         float angle = w.Length() * dt;
@@ -71,6 +73,8 @@ internal static class BodyIntegrator
         }
         body.SetMotion(v, w);
     }
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Contacts of every solid collider of the body with the static world, kinematic bodies and movers.</summary>
     static void Gather(RigidBody body, List<Collider> colliders, PhysicsWorld world, float margin, List<Contact> into)

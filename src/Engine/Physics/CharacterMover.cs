@@ -22,7 +22,7 @@ public sealed class CharacterMover : ConvexCollider
     public float StepOffset { get; set; } = 0.3f;
     /// <summary>Steepest ground, in degrees, the mover stands on; steeper faces are walls.</summary>
     public float SlopeLimit { get; set; } = 45f;
-    /// <summary>Whether the last <see cref="Move"/> ended touching ground.</summary>
+    /// <summary>Whether the capsule touched ground during the last <see cref="Move"/>.</summary>
     public bool IsGrounded { get; private set; }
 
     private protected override Shape Build()
@@ -50,7 +50,8 @@ public sealed class CharacterMover : ConvexCollider
         IsGrounded = false;
         var p = start;
         var none = Vector3.Zero;
-        Resolve(ref p, ref none, shape);
+        float startFoot = capsule.A.Y - capsule.Radius;
+        Resolve(ref p, ref none, shape, startFoot);
 
         var remaining = displacement;
         float maxStep = MathF.Max(shape.Radius * 0.5f, 0.01f);
@@ -63,7 +64,7 @@ public sealed class CharacterMover : ConvexCollider
             var move = remaining * (step / len);
             p += move;
             remaining -= move;
-            if (step > free) Resolve(ref p, ref remaining, shape);
+            if (step > free) Resolve(ref p, ref remaining, shape, startFoot);
         }
         Transform.Position = p;
         Refresh();
@@ -79,50 +80,65 @@ public sealed class CharacterMover : ConvexCollider
         return best;
     }
 
-    /// <summary>Pushes the capsule out of what it overlaps and takes away the part of the motion that goes into it.</summary>
-    void Resolve(ref Vector3 p, ref Vector3 remaining, CapsuleFrame shape)
+    /// <summary>
+    /// Pushes the capsule out of what it overlaps, deepest overlap first (so a floor's face is met before the
+    /// inner edges of its neighbouring triangles), and takes away the part of the motion that goes into it.
+    /// Ground is left straight upwards, so standing on a slope does not slide; steeper faces push sideways only,
+    /// so the fall of a frame is never turned into a sideways throw by an edge.
+    /// </summary>
+    void Resolve(ref Vector3 p, ref Vector3 remaining, CapsuleFrame shape, float startFoot)
     {
         float groundCos = MathF.Cos(SlopeLimit * MathX.Deg2Rad);
         float r = shape.Radius;
-        for (int iteration = 0; iteration < 4; iteration++)
+        for (int iteration = 0; iteration < 8; iteration++)
         {
-            bool pushed = false;
+            float deepest = 0f;
+            Vector3 n = default, axisPoint = default;
+            float dist = 0f;
             foreach (var piece in pieces)
             {
-                var bottom = p + shape.OffsetA;
-                float dist = Geometry.SegmentToShape(bottom, p + shape.OffsetB, piece, out var axisPoint, out var n);
-                float d = dist - r;
-                if (d >= SkinWidth) continue;
-                float depth = -d;
-                if (n.Y >= groundCos)
-                {
-                    // ground: rise straight up, so standing on a slope does not slide
-                    IsGrounded = true;
-                    if (remaining.Y < 0f) remaining.Y = 0f;
-                    if (depth > 0f) { p.Y += depth / n.Y; pushed = true; }
-                    continue;
-                }
-                if (TryStepUp(bottom, axisPoint - n * dist, r, out float lift))
-                {
-                    IsGrounded = true;
-                    if (remaining.Y < 0f) remaining.Y = 0f;
-                    if (lift > 0f) { p.Y += lift; pushed = true; }
-                    continue;
-                }
-                float into = Vector3.Dot(remaining, n);
-                if (into < 0f) remaining -= n * into;
-                if (depth > 0f) { p += n * depth; pushed = true; }
+                float dd = Geometry.SegmentToShape(p + shape.OffsetA, p + shape.OffsetB, piece, out var ap, out var nn);
+                if (dd - r >= SkinWidth) continue;
+                if (nn.Y >= groundCos) IsGrounded = true;
+                if (r - dd > deepest) { deepest = r - dd; n = nn; axisPoint = ap; dist = dd; }
             }
-            if (!pushed) break;
+            if (deepest <= 0f) break;
+
+            if (n.Y >= groundCos)
+            {
+                if (remaining.Y < 0f) remaining.Y = 0f;
+                p.Y += deepest / n.Y;
+            }
+            else if (TryStepUp(p + shape.OffsetA, axisPoint - n * dist, r, startFoot, out float lift))
+            {
+                IsGrounded = true;
+                if (remaining.Y < 0f) remaining.Y = 0f;
+                p.Y += lift;
+            }
+            else if (n.Y <= -groundCos)
+            {
+                if (remaining.Y > 0f) remaining.Y = 0f;
+                p += n * deepest;
+            }
+            else
+            {
+                var flat = new Vector3(n.X, 0f, n.Z);
+                var side = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : n;
+                p += side * (deepest / MathF.Max(Vector3.Dot(n, side), 0.1f));
+                float into = Vector3.Dot(remaining, side);
+                if (into < 0f) remaining -= side * into;
+            }
         }
     }
 
-    /// <summary>A contact low enough on the capsule's foot is a ledge to climb: the lift that sets the foot on it.</summary>
-    bool TryStepUp(Vector3 bottomCenter, Vector3 contact, float r, out float lift)
+    /// <summary>
+    /// A contact no higher than the step offset above where the foot was when the move began is a ledge to climb:
+    /// the lift that sets the foot on it. (Measured from the start, as the frame's fall may have sunk the foot.)
+    /// </summary>
+    bool TryStepUp(Vector3 bottomCenter, Vector3 contact, float r, float startFoot, out float lift)
     {
         lift = 0f;
-        float foot = bottomCenter.Y - r;
-        float rise = contact.Y - foot;
+        float rise = contact.Y - startFoot;
         if (rise <= 1e-4f || rise > StepOffset) return false;
         float h = new Vector2(contact.X - bottomCenter.X, contact.Z - bottomCenter.Z).Length();
         if (h >= r) return false;

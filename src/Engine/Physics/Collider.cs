@@ -18,8 +18,19 @@ public abstract class Collider : Component
     internal int Id { get; }
     internal PhysicsWorld? World { get; private set; }
 
+    bool isTrigger;
+
     /// <summary>A trigger reports enter and exit and blocks nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger != value) { isTrigger = value; Version++; } }
+    }
+
+    /// <summary>Changes whenever the collider's world shape or trigger flag changes.</summary>
+    internal int Version { get; private protected set; }
+    /// <summary>The trigger pass that last saw this collider, and the version it saw.</summary>
+    internal int SeenInPass, SeenVersion;
 
     /// <summary>World-space box around the collider at its current placement.</summary>
     public Bounds Bounds { get { Refresh(); return WorldBounds; } }
@@ -61,7 +72,13 @@ public abstract class ConvexCollider : Collider
 
     internal override Bounds WorldBounds => shape.Bounds;
     internal override Shape? Piece => shape;
-    internal override void Refresh() => shape = Build();
+    internal override void Refresh()
+    {
+        var next = Build();
+        if (next.SameAs(shape)) return;
+        shape = next;
+        Version++;
+    }
     internal override void CollectPieces(Bounds region, List<Shape> into) => into.Add(shape);
     private protected override Vector3 ClosestPointCore(Vector3 point) => shape.ClosestPoint(point);
     internal override bool RaycastCore(Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal) =>

@@ -25,6 +25,10 @@ public static class Physics
         return hits.Count > 0;
     }
 
+    /// <summary>The nearest collider along <paramref name="ray"/> (a camera's ray through a screen point, say).</summary>
+    public static bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask = AllLayers, bool includeTriggers = false) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, out hit, layerMask, includeTriggers);
+
     /// <summary>Every collider the ray meets (the first point on each), nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
     {

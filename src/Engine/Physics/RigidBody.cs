@@ -30,7 +30,7 @@ public sealed class RigidBody : Component
     {
         get => mass;
         set => mass = value > 0f && float.IsFinite(value) ? value
-            : throw new ArgumentOutOfRangeException(nameof(Mass), value, $"mass of '{Name}' must be a positive number");
+            : throw new ArgumentOutOfRangeException(nameof(Mass), value, $"mass of {this} must be a positive number");
     }
 
     public bool UseGravity { get; set; } = true;

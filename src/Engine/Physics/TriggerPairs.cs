@@ -12,6 +12,8 @@ internal sealed class TriggerPairs
     List<Pair> now = new();
     readonly HashSet<long> lastKeys = new(), nowKeys = new();
     readonly List<(Collider c, Bounds b)> sweep = new();
+    readonly List<Shape> triangles = new();
+    int pass;
 
     public void Update(IReadOnlyList<Collider> colliders)
     {
@@ -30,9 +32,15 @@ internal sealed class TriggerPairs
         now.Clear();
         nowKeys.Clear();
         sweep.Clear();
+        pass++;
         foreach (var c in colliders) sweep.Add((c, c.WorldBounds));
-        if (sweep.Count < 2) return;
+        if (sweep.Count >= 2) SweepPairs();
+        foreach (var (c, _) in sweep) { c.SeenInPass = pass; c.SeenVersion = c.Version; }
+        now.Sort((x, y) => x.Key.CompareTo(y.Key));
+    }
 
+    void SweepPairs()
+    {
         // sort and sweep along the axis where the colliders spread most
         var lo = sweep[0].b.Center; var hi = lo;
         foreach (var (_, b) in sweep) { lo = System.Numerics.Vector3.Min(lo, b.Center); hi = System.Numerics.Vector3.Max(hi, b.Center); }
@@ -48,14 +56,18 @@ internal sealed class TriggerPairs
             {
                 var (b, bb) = sweep[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!ba.Intersects(bb) || !MayPair(a, b) || !Touching(a, b)) continue;
+                if (!ba.Intersects(bb)) continue;
                 var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+                // two colliders that stayed as they were last pass keep last pass's answer
+                bool touching = Unchanged(a) && Unchanged(b) ? lastKeys.Contains(pair.Key) : MayPair(a, b) && Touching(a, b);
+                if (!touching) continue;
                 now.Add(pair);
                 nowKeys.Add(pair.Key);
             }
         }
-        now.Sort((x, y) => x.Key.CompareTo(y.Key));
     }
+
+    bool Unchanged(Collider c) => c.SeenInPass == pass - 1 && c.SeenVersion == c.Version;
 
     /// <summary>An object's own colliders, and the colliders of one rigid body, never trigger each other.</summary>
     static bool MayPair(Collider a, Collider b)
@@ -65,14 +77,14 @@ internal sealed class TriggerPairs
         return body == null || body != b.AttachedBody;
     }
 
-    static bool Touching(Collider a, Collider b)
+    bool Touching(Collider a, Collider b)
     {
         if (a.Piece is { } pa && b.Piece is { } pb) return Geometry.Overlap(pa, pb);
         var (mesh, other) = a.Piece == null ? (a, b) : (b, a);
         if (other.Piece is not { } piece) return false; // mesh against mesh
-        var pieces = new List<Shape>();
-        mesh.CollectPieces(piece.Bounds, pieces);
-        foreach (var tri in pieces)
+        triangles.Clear();
+        mesh.CollectPieces(piece.Bounds, triangles);
+        foreach (var tri in triangles)
             if (Geometry.Overlap(piece, tri)) return true;
         return false;
     }

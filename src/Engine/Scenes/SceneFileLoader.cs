@@ -2,12 +2,12 @@ namespace Tembrix.Engine;
 
 /// <summary>
 /// Reads scene files ("scenes/NAME.scene"): the object-tree format of templates with any number of top-level
-/// objects. A file is parsed once and kept; a malformed one fails its scene load as a whole (one error naming the
-/// file and field) and is read again on the next attempt.
+/// objects. A file is parsed once and kept until it changes on disk; a malformed one fails its scene load as a whole
+/// (one error naming the file and field) and is read again on the next attempt.
 /// </summary>
 internal static class SceneFileLoader
 {
-    static readonly Dictionary<string, TreePlan> Cache = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, (DateTime written, long length, TreePlan plan)> Cache = new(StringComparer.Ordinal);
 
     public static bool Exists(string name) => Resources.FindFile("scenes/" + name, ResourceKind.Scene) != null;
 
@@ -21,11 +21,12 @@ internal static class SceneFileLoader
             Log.Error($"{source}: no such scene file");
             return null;
         }
-        if (Cache.TryGetValue(file, out var known)) return known;
         try
         {
+            var info = new FileInfo(file);
+            if (Cache.TryGetValue(file, out var known) && known.written == info.LastWriteTimeUtc && known.length == info.Length) return known.plan;
             var plan = TemplateReader.Read(source, File.ReadAllText(file));
-            Cache[file] = plan;
+            Cache[file] = (info.LastWriteTimeUtc, info.Length, plan);
             return plan;
         }
         catch (TemplateFormatException e) { Log.Error($"{source}: {e.FieldPath}: {e.Message}"); }

@@ -135,7 +135,8 @@ public sealed class SceneSet
                 ?? throw new FormatException("field 'scenes' is missing or not a list");
             var list = new List<string>();
             for (int i = 0; i < arr.Count; i++)
-                list.Add(arr[i]?.GetValue<string>() ?? throw new FormatException($"field 'scenes[{i}]' is not a name"));
+                list.Add(arr[i] is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.String
+                    ? v.GetValue<string>() : throw new FormatException($"field 'scenes[{i}]' is not a name"));
             return list;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
@@ -161,9 +162,9 @@ public sealed class SceneSet
             {
                 if (isPath)
                 {
-                    int slash = trimmed.IndexOf('/');
-                    if (root.Name != trimmed[..slash]) continue;
-                    var t = root.Transform.Find(trimmed[(slash + 1)..]);
+                    int slash = trimmed.IndexOf('/'); // none for "/Root"
+                    if (root.Name != (slash < 0 ? trimmed : trimmed[..slash])) continue;
+                    var t = slash < 0 ? root.Transform : root.Transform.Find(trimmed[(slash + 1)..]);
                     if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
                 }
                 else

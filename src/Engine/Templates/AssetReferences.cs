@@ -5,7 +5,7 @@ namespace Tembrix.Engine;
 /// <summary>
 /// Loads the assets that template and scene files refer to by resource path (<c>{"asset": "Textures/Gate"}</c>).
 /// Each asset kind registers its loader once; a field of that type (or a base of it) then accepts such a reference.
-/// Object templates are registered here; textures, materials, sounds and meshes register where they are defined.
+/// Object templates, textures, sprites and sound clips are registered here; other kinds register where they are defined.
 /// </summary>
 public static class AssetReferences
 {
@@ -16,6 +16,9 @@ public static class AssetReferences
     static AssetReferences()
     {
         Register<ObjectTemplate>(ObjectTemplate.Load);
+        Register<Texture>(Texture.LoadResource);
+        Register<Sprite>(Sprite.Load);
+        Register<AudioClip>(AudioClip.Load);
     }
 
     /// <summary>Registers (or replaces) the loader of asset type <typeparamref name="T"/>; it returns null for a missing asset.</summary>

@@ -3,13 +3,16 @@ using System.Reflection;
 namespace Tembrix.Engine;
 
 /// <summary>
-/// Finds component types by the name a file gives: the full name ("Korvel.Game.Gate") or the short one ("Gate")
-/// when only one loaded type has it. The index covers every loaded assembly and is rebuilt when another loads.
+/// Finds component types by the name a file gives: the full name ("Korvel.Game.Gate", or "Gate" for a type in no
+/// namespace) first, else the short one ("Gate") when only one loaded type has it. The index covers every loaded
+/// assembly built on the engine and is rebuilt when another loads.
 /// </summary>
 internal static class ComponentTypes
 {
     static readonly object Gate = new();
-    static Dictionary<string, List<Type>>? index;
+    sealed record Index(Dictionary<string, List<Type>> ByFullName, Dictionary<string, List<Type>> ByShortName);
+
+    static Index? index;
 
     static ComponentTypes()
     {
@@ -20,7 +23,11 @@ internal static class ComponentTypes
     public static Type? Resolve(string name, out string? error)
     {
         List<Type>? found;
-        lock (Gate) (index ??= BuildIndex()).TryGetValue(name, out found);
+        lock (Gate)
+        {
+            var i = index ??= BuildIndex();
+            if (!i.ByFullName.TryGetValue(name, out found)) i.ByShortName.TryGetValue(name, out found);
+        }
         error = null;
         if (found == null)
         {
@@ -44,23 +51,25 @@ internal static class ComponentTypes
     /// <summary>The name a writer uses: the short name when it finds the type back, else the full name.</summary>
     public static string NameOf(Type type) => Resolve(type.Name, out _) == type ? type.Name : type.FullName!;
 
-    static Dictionary<string, List<Type>> BuildIndex()
+    static Index BuildIndex()
     {
-        var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        var index = new Index(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
+        var engine = typeof(Component).Assembly;
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (asm.IsDynamic) continue;
+            // only assemblies built on the engine can hold components; this skips the framework's
+            if (asm.IsDynamic || (asm != engine && !asm.GetReferencedAssemblies().Any(n => n.Name == engine.GetName().Name))) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
             foreach (var t in types)
             {
                 if (!typeof(Component).IsAssignableFrom(t) || t == typeof(Component)) continue;
-                Add(map, t.FullName!, t);
-                if (t.Name != t.FullName) Add(map, t.Name, t);
+                Add(index.ByFullName, t.FullName!, t);
+                Add(index.ByShortName, t.Name, t);
             }
         }
-        return map;
+        return index;
     }
 
     static void Add(Dictionary<string, List<Type>> map, string key, Type t)

@@ -4,8 +4,9 @@ namespace Tembrix.Engine;
 
 /// <summary>
 /// Turns a live object tree into a <see cref="TreePlan"/>: the values of every template member as they are now,
-/// lists, arrays and records to be copied afresh, references into the tree by position. Members of other types
-/// (delegates, dictionaries, interfaces) are not copied: a copy has its constructor's values there.
+/// lists, arrays and records to be copied afresh, references into the tree by position; assets, meshes, materials
+/// and objects outside the tree are shared. Members of other types (delegates, dictionaries, interfaces) are not
+/// copied: a copy has its constructor's values there.
 /// </summary>
 internal sealed class LiveCapture
 {

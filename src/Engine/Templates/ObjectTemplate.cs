@@ -8,6 +8,30 @@ namespace Tembrix.Engine;
 /// and records are new) whose references inside the tree point at the new copies; assets and objects outside the
 /// tree are shared. The copy keeps the template's names.
 /// </summary>
+/// <remarks>
+/// Template and scene files are JSON of this form (a template has exactly one top-level object):
+/// <code>
+/// { "objects": [ { "name": "Gate", "active": true, "layer": 0, "tag": "Untagged",
+///     "transform": { "position": [0, 1, 2], "rotation": [0, 90, 0], "scale": [1, 1, 1] },
+///     "components": [ { "type": "Gate", "speed": 2.5, "kind": "Tall", "tint": "#ff8000",
+///                       "body": { "ref": "Gate/Body", "component": "RigidBody" },
+///                       "skin": { "asset": "Textures/Gate" } } ],
+///     "children": [ { "name": "Body" },
+///                   { "template": "templates/Post", "name": "Left", "transform": { "position": [-1, 0, 0] } } ] } ] }
+/// </code>
+/// Every key is optional except a component's "type" (its short name when only one loaded type has it, else the
+/// full name); an unknown key, type or field is an error. Rotation is Euler degrees. A component's fields are its
+/// public fields and public settable properties; a name in the file matches the member of that name or of that name
+/// with the case of its first letter flipped ("isPlaySound" sets IsPlaySound), an exact match first.
+/// Values: numbers, true/false, texts, enums by name or number, structs of 2..4 floats or bytes (vectors,
+/// quaternions x-y-z-w, colours) as lists of numbers, colours also as "#rrggbb" or "#rrggbbaa", lists and arrays,
+/// plain classes and structs as objects, {"ref": path} for an object or transform and {"ref": path, "component":
+/// type} for a component of the same file (paths start at a top-level object's name; without "component" the first
+/// component fitting the field is taken), {"asset": path} for anything registered with <see cref="AssetReferences"/>.
+/// A child with "template" is a copy of that template with its name, active flag, layer, tag and transform replaced
+/// where given. Comments and trailing commas are allowed.
+/// A fault fails the whole file with one error "FILE: FIELD PATH: reason"; a missing asset only empties its field.
+/// </remarks>
 public sealed class ObjectTemplate
 {
     static readonly Dictionary<string, ObjectTemplate?> Cache = new(StringComparer.Ordinal);
@@ -30,7 +54,8 @@ public sealed class ObjectTemplate
     /// The template at a resource path ("templates/Gate", with or without ".prefab"), parsed on first use and kept.
     /// A missing file gives null and one warning; a malformed one gives null and one error naming the file and field.
     /// </summary>
-    public static ObjectTemplate? Load(string resourcePath) => LoadCore(resourcePath, nesting: false, out _);
+    public static ObjectTemplate? Load(string? resourcePath) =>
+        string.IsNullOrWhiteSpace(resourcePath) ? null : LoadCore(resourcePath, nesting: false, out _);
 
     internal static TreePlan? LoadForNesting(string resourcePath, out string? why)
     {
@@ -48,7 +73,7 @@ public sealed class ObjectTemplate
         if (file == null)
         {
             why = "is missing";
-            if (!nesting && ReportedMissing.Add(key)) Log.Warning($"ObjectTemplate: no template at '{key}'");
+            if (!nesting && ReportedMissing.Add(Resources.Root + "|" + key)) Log.Warning($"ObjectTemplate: no template at '{key}'");
             return null;
         }
         if (Cache.TryGetValue(file, out var known))

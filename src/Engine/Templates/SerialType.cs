@@ -21,6 +21,8 @@ internal enum ValueKind
     ComponentRef,
     /// <summary>A type loaded through <see cref="AssetReferences"/>; shared, never copied.</summary>
     Asset,
+    /// <summary>Any other class without a parameterless constructor (meshes, materials): copies share it; files cannot name it.</summary>
+    Shared,
     /// <summary>Delegates, interfaces, dictionaries and the like: not part of templates.</summary>
     Unsupported,
 }
@@ -104,17 +106,20 @@ internal sealed class SerialType
             return PackedFields(t) != null ? ValueKind.Packed
                 : t.IsGenericType || t.Namespace == "System" ? ValueKind.Unsupported // times, ids, tuples
                 : ValueKind.Record;
-        if (t.IsAbstract || t.IsInterface || t.IsGenericType || typeof(Delegate).IsAssignableFrom(t) || t == typeof(object)) return ValueKind.Unsupported;
+        if (t.IsInterface || t.IsGenericType || typeof(Delegate).IsAssignableFrom(t) || t == typeof(object)) return ValueKind.Unsupported;
         if (t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal))) return ValueKind.Unsupported;
-        return t.GetConstructor(Type.EmptyTypes) != null ? ValueKind.Record : ValueKind.Unsupported;
+        return !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null ? ValueKind.Record : ValueKind.Shared;
     }
 
-    /// <summary>The fields, in declared order, of a struct made of 2..4 public floats or 2..4 public bytes; else null.</summary>
+    /// <summary>
+    /// The fields, in declared order, of a struct made of 2..4 floats or 2..4 bytes (public fields or the backing
+    /// fields of a positional record struct such as <see cref="Colour"/>); else null.
+    /// </summary>
     public static FieldInfo[]? PackedFields(Type t)
     {
         if (!t.IsValueType) return null;
         var all = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        if (all.Length is < 2 or > 4 || all.Any(f => !f.IsPublic)) return null;
+        if (all.Length is < 2 or > 4) return null;
         var first = all[0].FieldType;
         if ((first != typeof(float) && first != typeof(byte)) || all.Any(f => f.FieldType != first)) return null;
         return all.OrderBy(f => f.MetadataToken).ToArray();

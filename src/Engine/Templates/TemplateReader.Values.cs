@@ -4,17 +4,15 @@ using System.Text.Json.Nodes;
 
 namespace Tembrix.Engine;
 
-/// <summary>
-/// Field values: numbers, bools, strings, enums by name or number, vectors, quaternions and colours as arrays of
-/// numbers (colours also "#rrggbb" or "#rrggbbaa"), lists and arrays, plain records as objects,
-/// {"ref": path} / {"ref": path, "component": type} inside the file and {"asset": path} for assets.
-/// </summary>
+/// <summary>Field values, by the member's type.</summary>
 internal sealed partial class TemplateReader
 {
     ValuePlan ReadValue(JsonNode? json, Type type, string path)
     {
         var kind = SerialType.KindOf(type);
         if (kind == ValueKind.Unsupported) throw new TemplateFormatException(path, $"a field of type {type.Name} cannot be set from a file");
+        if (kind == ValueKind.Shared)
+            throw new TemplateFormatException(path, $"a field of type {type.Name} can be set from a file only once {type.Name} is registered with AssetReferences");
         if (json == null)
         {
             if (type.IsValueType && kind != ValueKind.Nullable) throw Expected(path, "a value", json);
@@ -23,7 +21,7 @@ internal sealed partial class TemplateReader
         switch (kind)
         {
             case ValueKind.Scalar: return new ConstantPlan(ReadScalar(json, type, path));
-            case ValueKind.Packed: return new ConstantPlan(json is JsonObject ? ((RecordPlan)ReadRecord(json, type, path)).Build(null!) : ReadPackedBoxed(json, type, path));
+            case ValueKind.Packed: return new ConstantPlan(ReadPackedBoxed(json, type, path));
             case ValueKind.Nullable: return ReadValue(json, Nullable.GetUnderlyingType(type)!, path);
             case ValueKind.Record: return ReadRecord(json, type, path);
             case ValueKind.List:

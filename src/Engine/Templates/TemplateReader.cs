@@ -5,17 +5,9 @@ using System.Text.Json.Nodes;
 namespace Tembrix.Engine;
 
 /// <summary>
-/// Reads the object-tree format of template (.prefab) and scene (.scene) files into a <see cref="TreePlan"/>:
-/// <code>
-/// { "objects": [ { "name": "Gate", "active": true, "layer": 0, "tag": "Untagged",
-///     "transform": { "position": [0, 1, 2], "rotation": [0, 90, 0], "scale": [1, 1, 1] },
-///     "components": [ { "type": "Gate", "speed": 2.5, "body": { "ref": "Gate/Body", "component": "RigidBody" },
-///                       "skin": { "asset": "Textures/Gate" } } ],
-///     "children": [ { "name": "Body" }, { "template": "templates/Post", "name": "Left", "transform": { ... } } ] } ] }
-/// </code>
-/// Every key is optional except a component's "type"; an unknown key is an error. Rotation is Euler degrees.
-/// A child with "template" is a copy of that template, with its name, active flag, layer, tag and transform
-/// replaced where given. References by path start at a top-level object's name ("Gate/Body").
+/// Reads the object-tree format of template (.prefab) and scene (.scene) files, described on
+/// <see cref="ObjectTemplate"/>, into a <see cref="TreePlan"/>. Fields are read last, so references may point
+/// at any object of the file.
 /// </summary>
 internal sealed partial class TemplateReader
 {

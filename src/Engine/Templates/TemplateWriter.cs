@@ -92,7 +92,7 @@ public static class TemplateWriter
                 case ValueKind.ComponentRef:
                     var c = (Component)value;
                     return Ref(c.SceneObject, c.GetType(), path);
-                case ValueKind.Asset:
+                case ValueKind.Asset or ValueKind.Shared:
                     if (AssetReferences.PathOf(value) is { } assetPath) return new JsonObject { ["asset"] = assetPath };
                     Log.Warning($"TemplateWriter: {path}: {value} has no resource path; written as null");
                     return null;

@@ -29,6 +29,10 @@ public abstract partial class Tween
     public static Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Register(new ValueTween<Vector4>(getter, setter, end, duration, (a, b, t) => a + (b - a) * t));
 
+    public static Tween To(Func<Colour> getter, Action<Colour> setter, Colour end, float duration) =>
+        Register(new ValueTween<Colour>(getter, setter, end, duration,
+            (a, b, t) => Colour.FromVector4(a.ToVector4() + (b.ToVector4() - a.ToVector4()) * t)));
+
     // ---- transforms (each belongs to the transform's scene object) ----
 
     /// <summary>Moves to a world position.</summary>

@@ -8,17 +8,6 @@ public sealed class TweenSystem : FrameSystem
 {
     readonly List<Tween> tweens = new();
 
-    /// <summary>Tweens that run by themselves (sequence members are counted in their sequence).</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var t in tweens) if (t.IsActive && t.Parent == null) n++;
-            return n;
-        }
-    }
-
     internal void Add(Tween tween)
     {
         tween.CreatedFrame = Host.Clock.FrameCount;

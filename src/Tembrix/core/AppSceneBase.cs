@@ -32,6 +32,8 @@ public class AppSceneBase : Component
         SceneObject.GetOrAddComponent<PopUpManager>();
         SceneObject.GetOrAddComponent<AudioPlay>();
         CoreLinks.updateLanguage = UpdateLanguage;
+        CoreLinks.mainCamera = () => mainCamera;
+        CoreLinks.sizeCanvas = () => sizeCanvas;
     }
 
     protected override void OnDestroy()

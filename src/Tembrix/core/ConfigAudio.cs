@@ -28,18 +28,7 @@ public class ConfigAudio : ConfigBase
         return t;
     }
 
-    public string GetAudio(string key)
-    {
-        if (Common.isBlankString(key)) return "";
-        var answer = "";
-        foreach (ConfigAudioInternal t in listItem)
-        {
-            answer = t.GetAudio(key);
-            if (t == configAudioCloudRes) answer = ResManager.CloudResPath(answer);
-            if (!Common.isBlankString(answer)) break;
-        }
-        return answer;
-    }
+    public string GetAudio(string key) => FirstPath<ConfigAudioInternal>(key, configAudioCloudRes, (t, k) => t.GetAudio(k));
 }
 
 public class ConfigAudioInternal : ConfigInternalBase

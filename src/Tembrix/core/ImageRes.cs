@@ -34,18 +34,7 @@ public class ImageRes : ConfigBase
 
     IEnumerable<ImageResInternal> Tables => listItem.Cast<ImageResInternal>();
 
-    public string GetImage(string key)
-    {
-        if (Common.isBlankString(key)) return "";
-        var answer = "";
-        foreach (var t in Tables)
-        {
-            answer = t.GetImage(key);
-            if (t == imageResCloudRes) answer = ResManager.CloudResPath(answer);
-            if (!Common.isBlankString(answer)) break;
-        }
-        return answer;
-    }
+    public string GetImage(string key) => FirstPath<ImageResInternal>(key, imageResCloudRes, (t, k) => t.GetImage(k));
 
     /// <summary>The border of the app table, else the app-common table; then the others while it is zero.</summary>
     public Vector4 GetImageBoard(string key)

@@ -5,7 +5,7 @@ using Tembrix.Engine;
 /// Texture operations of the developer tools, on the CPU side of the engine's textures. Rectangles are
 /// (x, y, width, height) with y counted from the bottom row.
 /// </summary>
-public static partial class TextureUtil
+public partial class TextureUtil
 {
     public static Texture ConvertSize(Texture tex, int w_new, int h_new) => ConvertSize(tex, w_new, h_new, TextureFormat.ARGB32);
 
@@ -21,7 +21,6 @@ public static partial class TextureUtil
     /// <summary>The rectangle read into a new texture; with <paramref name="flipY"/> its y is measured from the top.</summary>
     public static Texture GetSubTexture(Texture tex, Vector4 rc, bool flipY)
     {
-        Log.Info("GetSubRenderTexture rc=" + rc);
         int w = (int)rc.Z, h = (int)rc.W, x0 = (int)rc.X;
         int y0 = flipY ? tex.Height - (int)rc.Y - h : (int)rc.Y;
         var src = tex.Image;

@@ -16,6 +16,7 @@ public sealed class TemplateErrorTests : IDisposable
     {
         { One("""{ "type": "TplGate", "speed": "fast" }"""), "objects[0].components[1].speed: expected a number, got \"fast\"" },
         { One("""{ "type": "NoSuchThing" }"""), "objects[0].components[1].type: unknown component type 'NoSuchThing'" },
+        { One("""{ "type": "TplTwin" }"""), "objects[0].components[1].type: component type 'TplTwin' is ambiguous (Tembrix.Engine.Tests.Templates.TplTwin, Tembrix.Engine.Tests.Templates.Other.TplTwin); write the full name" },
         { One("""{ "speed": 1 }"""), "objects[0].components[1].type: missing component type" },
         { One("""{ "type": "TplGate", "sped": 1 }"""), "objects[0].components[1].sped: unknown field 'sped' on TplGate" },
         { One("""{ "type": "TplGate", "Count": 1.5 }"""), "objects[0].components[1].Count: expected a whole number, got 1.5" },
@@ -32,6 +33,7 @@ public sealed class TemplateErrorTests : IDisposable
         { One("""{ "type": "TplGate", "body": { "ref": "Gate/Kid" } }""", """[ { "name": "Kid" } ]"""), "objects[0].components[1].body: object 'Gate/Kid' has no TplBody component" },
         { One("""{ "type": "TplGate", "body": { "ref": "Gate", "component": "TplGate" } }"""), "objects[0].components[1].body.component: TplGate does not fit a field of type TplBody" },
         { One("""{ "type": "TplGate", "callback": null }"""), "objects[0].components[1].callback: a field of type Action cannot be set from a file" },
+        { One("""{ "type": "MeshFilter", "mesh": { "asset": "Meshes/Cube" } }"""), "objects[0].components[1].mesh: a field of type Mesh can be set from a file only once Mesh is registered with AssetReferences" },
         { One("""{ "type": "TplGate", "skin": "Textures/Gate" }"""), "objects[0].components[1].skin: expected {\"asset\": path}" },
         { One(Body, """[ { "name": "Kid", "colour": 1 } ]"""), "objects[0].children[0].colour: unknown key 'colour'" },
         { One(Body, """[ { "layer": 32 } ]"""), "objects[0].children[0].layer: expected a layer 0..31, got 32" },
@@ -71,6 +73,12 @@ public sealed class TemplateErrorTests : IDisposable
         fx.Write("templates/Later.prefab", """{ "objects": [ { "name": "Later" } ] }""");
         Assert.Equal("Later", ObjectTemplate.Load("templates/Later")?.Name);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void A_blank_path_is_none(string? path) => Assert.Null(ObjectTemplate.Load(path));
 
     [Fact]
     public void A_template_that_contains_itself_is_an_error()

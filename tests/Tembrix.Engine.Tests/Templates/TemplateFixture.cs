@@ -83,6 +83,8 @@ public sealed class TplGate : Component
     public Quaternion turn = Quaternion.Identity;
     public Vector4 tint;
     public Rgba32 colour;
+    public Colour paint;
+    public List<Colour> palette = new();
     public List<string> words = new();
     public int[] marks = [];
     public GateSettings settings = new();

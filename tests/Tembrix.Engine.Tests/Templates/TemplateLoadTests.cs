@@ -18,7 +18,7 @@ public sealed class TemplateLoadTests : IDisposable
           "type": "TplGate",
           "speed": 2.5, "count": 7, "IsPlaySound": true, "title": "Tall gate",
           "kind": "Tall", "sides": "Left, Right", "offset": [0.5, 0, -1], "turn": [0, 0, 0, 1],
-          "tint": "#ff800040", "colour": "#0a0b0c", "words": ["a", "b"], "marks": [3, 4, 5],
+          "tint": "#ff800040", "colour": "#0a0b0c", "paint": "#FF8000", "palette": [[1, 0, 0, 0.5], "#00ff0080"], "words": ["a", "b"], "marks": [3, 4, 5],
           "settings": { "height": 4, "steps": [1, 2] }, "span": { "from": 1, "to": 2 },
           "big": 9000000000, "maybe": null, "small": 200,
           "target": { "ref": "Gate/Body/Head" }, "anchor": { "ref": "Gate/Body" },
@@ -57,6 +57,8 @@ public sealed class TemplateLoadTests : IDisposable
         Assert.Equal(Quaternion.Identity, g.turn);
         Assert.Equal(new Vector4(1f, 128 / 255f, 0f, 64 / 255f), g.tint);
         Assert.Equal(new Rgba32 { R = 10, G = 11, B = 12, A = 255 }, g.colour);
+        Assert.Equal(new Colour(1f, 128 / 255f, 0f, 1f), g.paint);
+        Assert.Equal([new Colour(1f, 0f, 0f, 0.5f), new Colour(0f, 1f, 0f, 128 / 255f)], g.palette);
         Assert.Equal(["a", "b"], g.words);
         Assert.Equal([3, 4, 5], g.marks);
         Assert.Equal(4f, g.settings.Height);
@@ -147,5 +149,15 @@ public sealed class TemplateLoadTests : IDisposable
         Assert.Equal(1f, bodies[1].mass);
         Assert.Equal((false, true), (bodies[0].Enabled, bodies[1].Enabled));
         Assert.Equal("Object", t.Name);
+    }
+
+    [Fact]
+    public void A_type_in_no_namespace_is_found_by_its_name_before_short_names_elsewhere()
+    {
+        var t = fx.Load("templates/Global.prefab", """
+            { "objects": [ { "components": [ { "type": "TplGlobal" }, { "type": "Tembrix.Engine.Tests.Templates.TplGlobal" } ] } ] }
+            """);
+        var types = t.Instantiate().Components.Select(c => c.GetType()).ToList();
+        Assert.Equal([typeof(global::TplGlobal), typeof(TplGlobal)], types);
     }
 }

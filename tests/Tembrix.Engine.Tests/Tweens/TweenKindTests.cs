@@ -59,10 +59,12 @@ public class TweenKindTests : IDisposable
     {
         Vector2 v2 = Vector2.Zero;
         var colour = new Vector4(1, 0, 0, 1);
+        var tint = Colour.White;
         var fader = new Fader { Alpha = 1f };
         Tween.To(() => v2, v => v2 = v, new Vector2(2, -2), 0.5f);
         Tween.To(() => colour, v => colour = v, new Vector4(0, 0, 1, 0), 0.5f).SetEase(Ease.Linear);
         Tween.Fade(fader, 0.25f, 0.5f).SetEase(Ease.Linear);
+        Tween.To(() => tint, c => tint = c, Colour.Clear, 0.5f).SetEase(Ease.OutBack);
         StepTo(0.25);
         Assert.Equal(new Vector4(0.5f, 0, 0.5f, 0.5f), colour);
         Assert.Equal(0.625f, fader.Alpha, 4);
@@ -70,6 +72,7 @@ public class TweenKindTests : IDisposable
         Assert.Equal(new Vector2(2, -2), v2);
         Assert.Equal(new Vector4(0, 0, 1, 0), colour);
         Assert.Equal(0.25f, fader.Alpha);
+        Assert.Equal(Colour.Clear, tint);
     }
 
     [Fact]

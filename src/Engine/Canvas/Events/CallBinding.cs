@@ -5,13 +5,14 @@ namespace Tembrix.Engine;
 
 /// <summary>
 /// A call stored with an object (templates bind buttons this way): a public method by name on a component,
-/// with no argument or one (text, whole number, number or flag). A missing method logs and calls nothing.
+/// with no argument or one given as text (converted to the method's text, whole number, number or flag).
+/// A missing method logs and calls nothing.
 /// </summary>
 public sealed class CallBinding
 {
     public Component? Target { get; set; }
     public string Method { get; set; } = "";
-    public object? Argument { get; set; }
+    public string? Argument { get; set; }
 
     public void Invoke()
     {

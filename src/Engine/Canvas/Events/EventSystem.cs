@@ -37,6 +37,9 @@ public sealed class EventSystem : FrameSystem
     /// <summary>The topmost graphic taking hits at a screen point, or null.</summary>
     public Graphic? GraphicAt(Vector2 screenPoint) => Canvases.TopHit(screenPoint)?.Graphic;
 
+    /// <summary>The pointer on the hit element's plane (world), or the screen point itself when nothing is hit.</summary>
+    Vector3 WorldAt(Vector2 screenPoint) => Canvases.TopHit(screenPoint)?.World ?? new Vector3(screenPoint, 0);
+
     protected internal override void Tick(float dt, float unscaledDt)
     {
         var input = Host.Input;
@@ -47,7 +50,7 @@ public sealed class EventSystem : FrameSystem
         if (press != null && !input.PointerHeld) Release(pos, hovered);
         if (input.Scroll != 0 && hovered != null)
         {
-            var data = new PointerEventData { Position = pos, ScrollDelta = new Vector2(0, input.Scroll), Hovered = hovered, WorldPosition = new Vector3(pos, 0) };
+            var data = new PointerEventData { Position = pos, ScrollDelta = new Vector2(0, input.Scroll), Hovered = hovered, WorldPosition = WorldAt(pos) };
             Execute<IScrollHandler>(HandlerOf<IScrollHandler>(hovered.SceneObject), h => h.OnScroll(data));
         }
     }
@@ -57,7 +60,7 @@ public sealed class EventSystem : FrameSystem
         press = new PointerEventData
         {
             Button = PointerButton.Left, Position = pos, PressPosition = pos, Hovered = hovered,
-            WorldPosition = new Vector3(pos, 0), EligibleForClick = true,
+            WorldPosition = WorldAt(pos), EligibleForClick = true,
         };
         if (hovered == null) return;
         var target = hovered.SceneObject;
@@ -74,7 +77,7 @@ public sealed class EventSystem : FrameSystem
         p.Position = pos;
         p.Delta = delta;
         p.Hovered = hovered;
-        p.WorldPosition = new Vector3(pos, 0);
+        p.WorldPosition = WorldAt(pos);
         if (p.PointerDrag == null) return;
         if (!p.Dragging && (!p.UseDragThreshold || (pos - p.PressPosition).Length() >= DragThreshold))
         {
@@ -97,7 +100,7 @@ public sealed class EventSystem : FrameSystem
         press = null;
         p.Position = pos;
         p.Hovered = hovered;
-        p.WorldPosition = new Vector3(pos, 0);
+        p.WorldPosition = WorldAt(pos);
         Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
         var clickNow = hovered == null ? null : HandlerOf<IPointerClickHandler>(hovered.SceneObject);
         if (p.PointerPress != null && p.PointerPress == clickNow && p.EligibleForClick)

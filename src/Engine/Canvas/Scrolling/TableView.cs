@@ -89,7 +89,8 @@ public sealed class TableView : Component
         // the content's top edge sits this far above the viewport's top
         float scrolled = content.AnchoredPosition.Y;
         float top = MathF.Max(0, scrolled), bottom = scrolled + view.Rect.Height;
-        int first = LastRowAtOrAbove(top), last = LastRowAtOrAbove(bottom);
+        // a row that only touches the bottom edge is not in view
+        int first = LastRowAtOrAbove(top), last = LastRowAtOrAbove(bottom - 0.01f);
         if (bottom <= 0) return (0, -1);
         return (first, last);
     }

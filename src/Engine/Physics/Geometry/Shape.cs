@@ -31,6 +31,11 @@ internal readonly struct Shape
             Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation),
             Vector3.Abs(half));
 
+    /// <summary>Same kind and same numbers: the piece has not moved.</summary>
+    public bool SameAs(in Shape o) =>
+        Kind == o.Kind && A == o.A && B == o.B && C == o.C && Radius == o.Radius
+        && AxisX == o.AxisX && AxisY == o.AxisY && AxisZ == o.AxisZ && Half == o.Half;
+
     public Vector3 Center => Kind switch
     {
         ShapeKind.Capsule => (A + B) * 0.5f,
@@ -86,15 +91,17 @@ internal readonly struct Shape
             {
                 var q = ToBoxLocal(p);
                 var d = Vector3.Abs(q) - Half;
+                // the face (outside: the most outward one; inside: the nearest one) for when there is no better direction
+                int axis = d.X >= d.Y && d.X >= d.Z ? 0 : d.Y >= d.Z ? 1 : 2;
                 if (d.X > 0f || d.Y > 0f || d.Z > 0f)
                 {
-                    var outside = Vector3.Max(d, Vector3.Zero);
-                    var v = p - FromBoxLocal(Vector3.Clamp(q, -Half, Half));
-                    normal = Geometry.SafeNormalize(v);
-                    return outside.Length();
+                    float outside = Vector3.Max(d, Vector3.Zero).Length();
+                    if (outside > 1e-6f)
+                    {
+                        normal = (p - FromBoxLocal(Vector3.Clamp(q, -Half, Half))) / outside;
+                        return outside;
+                    }
                 }
-                // inside: out through the nearest face
-                int axis = d.X >= d.Y && d.X >= d.Z ? 0 : d.Y >= d.Z ? 1 : 2;
                 var dir = axis == 0 ? AxisX : axis == 1 ? AxisY : AxisZ;
                 normal = q[axis] >= 0f ? dir : -dir;
                 return d[axis];

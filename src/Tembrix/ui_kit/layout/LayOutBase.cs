@@ -77,9 +77,10 @@ public class LayOutBase : Component
     {
         if (!IsSprite()) return v;
         var root = AppSceneBase.main;
-        float o = root?.mainCamera?.OrthographicSize ?? CoreLinks.cameraOrthographicSize();
-        var c = root?.sizeCanvas ?? Vector2.One;
-        return new Vector2(Common.CanvasToWorldWidth(o, c, v.X), Common.CanvasToWorldHeight(o, c, v.Y));
+        var cam = root?.mainCamera ?? CoreLinks.mainCamera();
+        if (root == null || cam == null) return v;
+        var c = root.sizeCanvas;
+        return new Vector2(Common.CanvasToWorldWidth(cam, c, v.X), Common.CanvasToWorldHeight(cam, c, v.Y));
     }
 }
 

@@ -68,8 +68,8 @@ public class LayOutSize : LayOutBase
         float w = own.X, h = own.Y;
         if (SceneObject.Name == "Board")
         {
-            float o = AppSceneBase.main?.mainCamera?.OrthographicSize ?? CoreLinks.cameraOrthographicSize();
-            Log.Info("Board w_parent = " + pr.X + " h_parent=" + pr.Y + " cam=" + Common.GetWorldSize(o));
+            var cam = AppSceneBase.main?.mainCamera ?? CoreLinks.mainCamera();
+            Log.Info("Board w_parent = " + pr.X + " h_parent=" + pr.Y + " cam=" + (cam == null ? "none" : Common.GetWorldSize(cam).ToString()));
         }
         w = Axis(_typeX, true, pr, own, w);
         h = Axis(_typeY, false, pr, own, h);

@@ -20,6 +20,18 @@ public static class UI
 
     public static void SetActive(SceneObject obj, bool isShow) => obj.SetActive(isShow);
 
+    /// <summary>Sets the size delta; a stretched rect (anchors not both at the centre) gets its offsets back.</summary>
+    internal static void SetSizeKeepingStretch(RectTransform rt, Vector2 size)
+    {
+        var min = rt.OffsetMin;
+        var max = rt.OffsetMax;
+        rt.SizeDelta = size;
+        var centre = new Vector2(0.5f, 0.5f);
+        if (rt.AnchorMin == centre && rt.AnchorMax == centre) return;
+        rt.OffsetMin = min;
+        rt.OffsetMax = max;
+    }
+
     /// <summary>Clones a template view and gives the clone the template's rect offsets.</summary>
     public static T Instantiate<T>(T template) where T : Component
     {

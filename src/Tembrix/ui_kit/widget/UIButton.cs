@@ -116,7 +116,7 @@ public class UIButton : UIView
         {
             if (textTitle == null || !textTitle.isFitFontWidth) return;
             textTitle.LayOut();
-            TextureUtil.SetSizeKeepingStretch(rt, new Vector2(textTitle.width, rt.SizeDelta.Y));
+            UI.SetSizeKeepingStretch(rt, new Vector2(textTitle.width, rt.SizeDelta.Y));
             AppSceneUtil.isNeedLayout = true;
         }
         else if (_type == Type.IMAGE && isFitImageSize)
@@ -124,7 +124,7 @@ public class UIButton : UIView
             var size = rt.Rect.Size;
             var tex = imageBg?.image?.Sprite?.Texture;
             if (tex != null && tex.Width != 0 && tex.Height != 0) size = new Vector2(tex.Width, tex.Height);
-            TextureUtil.SetSizeKeepingStretch(rt, size);
+            UI.SetSizeKeepingStretch(rt, size);
         }
     }
 }

@@ -55,7 +55,7 @@ public class UISegment : UIView, ISegmentItemDelegate
         item.colorUnSel = colorUnSel;
         if (item.textTitle != null) item.textTitle.FontSize = itemFontSize;
         item.UpdateInfo(info);
-        int w = Common.GetStringLength(info.title, "Arial", itemFontSize);
+        int w = Common.GetStringLength(info.title ?? "", "Arial", itemFontSize);
         totalStringWidth += w;
         var rt = item.SceneObject.GetOrAddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(w, objContent.GetComponent<RectTransform>()?.Rect.Height ?? 0);

@@ -51,7 +51,7 @@ public class UISprite : UIView
         if (tex != null)
         {
             var rt = SceneObject.GetOrAddComponent<RectTransform>();
-            TextureUtil.SetSizeKeepingStretch(rt, new Vector2(tex.Width, tex.Height) / 100f);
+            UI.SetSizeKeepingStretch(rt, new Vector2(tex.Width, tex.Height) / 100f);
         }
         Log.Info("UISprite UpdateImage pic=" + pic + "isBoard=" + isBoard + " keyImage=" + key + " tex.width=" + (tex?.Width ?? 0));
         LayOut();

@@ -35,8 +35,8 @@ public class UIText : UIView
     internal static void ApplyChineseFont(Text t)
     {
         if (!FileUtil.FileIsExistResource(DataApp.Font_Chinese)) return;
-        var font = Font.Get(FileUtil.GetFileBeforeExtWithOutDot(DataApp.Font_Chinese));
-        if (font != null) t.Font = font;
+        var path = FileUtil.GetFileBeforeExtWithOutDot(DataApp.Font_Chinese);
+        if (Font.Get(path) != null) t.FontName = path;
     }
 
     public string text
@@ -107,6 +107,6 @@ public class UIText : UIView
         if (!isFitFontWidth || title == null) return;
         width = offsetW + Common.GetStringLength(title.Content, title.FontName, _fontSize);
         var rt = SceneObject.GetOrAddComponent<RectTransform>();
-        TextureUtil.SetSizeKeepingStretch(rt, new Vector2(width, rt.SizeDelta.Y));
+        UI.SetSizeKeepingStretch(rt, new Vector2(width, rt.SizeDelta.Y));
     }
 }
