@@ -33,7 +33,7 @@ public class HorizontalOrVerticalLayoutBase : LayOutBase
         {
             var item = listItem[n];
             var (r, c) = LayOutGrid.CellOf(n, row, col, dispLayVertical, dispLayHorizontal);
-            if (item.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = GetItemPostion(item, r, c);
+            if (item.GetComponent<RectTransform>() is { } rt) SetAnchored(rt, GetItemPostion(item, r, c));
         }
     }
 
@@ -66,7 +66,7 @@ public class HorizontalOrVerticalLayoutBase : LayOutBase
         float iw = GetWidthItem(item), ih = GetHeightItem(item);
         var rt = item.GetComponent<RectTransform>();
         if (rt != null && (childControlWidth || childControlHeight))
-            rt.SizeDelta = new Vector2(childControlWidth ? iw : rt.SizeDelta.X, childControlHeight ? ih : rt.SizeDelta.Y);
+            SetSizeDelta(rt, new Vector2(childControlWidth ? iw : rt.SizeDelta.X, childControlHeight ? ih : rt.SizeDelta.Y));
         float wt = col == 1 ? iw + 2 * space.X : GetWidthTotalItem(-1);
         float ht = row == 1 ? ih + 2 * space.Y : GetHeightTotalItem(-1);
         float x0 = childForceExpandWidth ? -size.X / 2

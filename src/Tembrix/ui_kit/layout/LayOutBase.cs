@@ -59,7 +59,8 @@ public class LayOutBase : Component
         return IsSprite() ? ad.heightAdWorld : ad.heightAdCanvas;
     }
 
-    protected RectTransform? rect => SceneObject.GetComponent<RectTransform>();
+    RectTransform? rectCache;
+    protected RectTransform? rect => rectCache is { IsDestroyed: false } ? rectCache : rectCache = SceneObject.GetComponent<RectTransform>();
     protected RectTransform? parentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     protected Vector2 GetPos() => IsSprite()
@@ -69,7 +70,18 @@ public class LayOutBase : Component
     protected void SetPos(Vector2 p)
     {
         if (IsSprite()) Transform.LocalPosition = new Vector3(p.X, p.Y, Transform.LocalPosition.Z);
-        else if (rect != null) rect.AnchoredPosition = p;
+        else if (rect is { } rt) SetAnchored(rt, p);
+    }
+
+    /// <summary>Writes only what changes: every write re-places the element's whole subtree.</summary>
+    internal static void SetAnchored(RectTransform rt, Vector2 p)
+    {
+        if (rt.AnchoredPosition != p) rt.AnchoredPosition = p;
+    }
+
+    internal static void SetSizeDelta(RectTransform rt, Vector2 size)
+    {
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
     }
 
     /// <summary>Canvas units converted to world units in sprite mode (through the scene root's camera).</summary>

@@ -34,6 +34,6 @@ public class LayOutBetween : LayOutBase
             if (align == Align.Vertical) y = u.GetBetweenCenterY(targetMain, target2) + _offset.Y;
         }
         Log.Info("LayOutBetween x=" + x + " y=" + y + " align=" + align);
-        rect.AnchoredPosition = new Vector2(x, y);
+        SetAnchored(rect, new Vector2(x, y));
     }
 }

@@ -41,7 +41,7 @@ public class LayOutGrid : LayOutBase
             if (child.GetComponent<RectTransform>() is { } rt)
             {
                 var pt = GetItemPostion(child, r, c);
-                rt.AnchoredPosition = pt;
+                SetAnchored(rt, pt);
                 Log.Info("GetItemPostion:idx=" + n + " r=" + r + " c=" + c + " pt=" + pt);
             }
             n++;
@@ -57,7 +57,7 @@ public class LayOutGrid : LayOutBase
         float a = childControlWidth ? (W - space.X * (col + 1)) / col : crt?.Rect.Width ?? 0;
         float b = childControlHeight ? (H - space.Y * (row + 1)) / row : crt?.Rect.Height ?? 0;
         if (crt != null && (childControlWidth || childControlHeight))
-            crt.SizeDelta = new Vector2(childControlWidth ? a : crt.SizeDelta.X, childControlHeight ? b : crt.SizeDelta.Y);
+            SetSizeDelta(crt, new Vector2(childControlWidth ? a : crt.SizeDelta.X, childControlHeight ? b : crt.SizeDelta.Y));
         if (childForceExpandWidth) space = space with { X = (W - a * col) / (col + 1) };
         if (childForceExpandHeight) space = space with { Y = (H - b * row) / (row + 1) };
         float x0, y0;

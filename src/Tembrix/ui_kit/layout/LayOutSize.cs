@@ -80,7 +80,7 @@ public class LayOutSize : LayOutBase
         if (enableOffsetAdBanner) h -= BannerHeight();
         if (_typeWidthHeightScale == TypeWidthHeightScale.MIN) w = h = MathF.Min(w, h);
         else if (_typeWidthHeightScale == TypeWidthHeightScale.MAX) w = h = MathF.Max(w, h);
-        rt.SizeDelta = new Vector2(w, h);
+        SetSizeDelta(rt, new Vector2(w, h));
     }
 
     float Axis(Type type, bool isX, Vector2 pr, Vector2 own, float cur)

@@ -26,8 +26,9 @@ public class UIView : Component
     public virtual void LayOut()
     {
         if (DataCommon.main.disableLayout) return;
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.GetComponent<UIView>()?.LayOut();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.GetComponent<UIView>()?.LayOut();
         LayOutInternal();
         // every pass schedules its own call; pending ones are not merged
         CallLater(nameof(LayOutInternal), 0.1f);
@@ -37,12 +38,22 @@ public class UIView : Component
     public void LayOutInternal()
     {
         LayOutObj(SceneObject);
-        foreach (var lb in SceneObject.GetComponentsInChildren<LayOutBase>(true)) lb.LayOut();
+        LayOutTree(Transform);
     }
 
     public void LayOutObj(SceneObject obj)
     {
-        foreach (var lb in obj.GetComponents<LayOutBase>()) lb.LayOut();
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is LayOutBase { IsDestroyed: false } lb) lb.LayOut();
+    }
+
+    /// <summary>Every layout component at and below <paramref name="t"/>, inactive ones included, depth first.</summary>
+    void LayOutTree(Transform t)
+    {
+        LayOutObj(t.SceneObject);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) LayOutTree(children[i]);
     }
 
     /// <summary>Every view below this object (inactive ones too, not those on the object itself).</summary>
