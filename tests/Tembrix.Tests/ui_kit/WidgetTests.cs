@@ -327,4 +327,28 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(Colour.White, seg.GetItem(1)!.textTitle!.Colour);
         Assert.Null(seg.GetItem(5));
     }
+
+    sealed class BarListener : IUIInputBarDelegate
+    {
+        public List<string> heard = new();
+        public void OnUIInputBarValueChanged(UIInputBar ui) => heard.Add("changed " + ui.text);
+        public void OnUIInputBarEnd(UIInputBar ui) => heard.Add("end " + ui.text);
+    }
+
+    [Fact]
+    public void Input_bar_takes_its_placeholder_by_key_and_tells_its_delegate()
+    {
+        var (o, bar) = Make<UIInputBar>("Bar", 600, 100);
+        var field = o.AddComponent<InputField>();
+        field.TextComponent = fx.Rect("Text", 600, 100, o).AddComponent<Text>();
+        bar.inputField = field;
+        bar.titlePlaceHold = fx.Rect("Hold", 600, 100, o).AddComponent<Text>();
+        bar.keyTextPlaceHold = "STR_UIVIEWALERT_NO";
+        var l = new BarListener();
+        bar.iDelegate = l;
+        o.SetActive(true);
+        Assert.Equal(Language.GetString("STR_UIVIEWALERT_NO"), bar.textPlaceHold);
+        bar.text = "abc";
+        Assert.Equal(["changed abc"], l.heard);
+    }
 }
