@@ -84,13 +84,7 @@ public class PopUpManager : Component
         rt.SizeDelta = canvas.Size;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
-        float top = Common.ScreenToCanvasHeigt(sizeCanvas, Device.offsetTop);
-        float bottom = Common.ScreenToCanvasHeigt(sizeCanvas, Device.offsetBottom);
-        float left = Common.ScreenToCanvasWidth(sizeCanvas, Device.offsetLeft);
-        float right = Common.ScreenToCanvasWidth(sizeCanvas, Device.offsetRight);
-        rt.OffsetMin = new Vector2(left, bottom);
-        rt.OffsetMax = new Vector2(-right, -top);
-        Log.Info("LayOutView oft_top=" + top + " oft_bottom=" + bottom);
+        UIViewController.InsetBySafeArea(rt, sizeCanvas);
         content.Transform.LocalScale = Vector3.One;
         content.Transform.LocalPosition = Vector3.Zero;
         objContent = content;

@@ -45,10 +45,16 @@ public class UIViewController
         if (prt != null) rt.SizeDelta = prt.SizeDelta;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
-        float top = Common.ScreenToCanvasHeigt(sizeCanvas, Device.offsetTop);
-        float bottom = Common.ScreenToCanvasHeigt(sizeCanvas, Device.offsetBottom);
-        float left = Common.ScreenToCanvasWidth(sizeCanvas, Device.offsetLeft);
-        float right = Common.ScreenToCanvasWidth(sizeCanvas, Device.offsetRight);
+        InsetBySafeArea(rt, sizeCanvas);
+    }
+
+    /// <summary>Offsets of the device's safe area, from screen pixels to canvas units of <paramref name="size"/>.</summary>
+    internal static void InsetBySafeArea(RectTransform rt, Vector2 size)
+    {
+        float top = Common.ScreenToCanvasHeigt(size, Device.offsetTop);
+        float bottom = Common.ScreenToCanvasHeigt(size, Device.offsetBottom);
+        float left = Common.ScreenToCanvasWidth(size, Device.offsetLeft);
+        float right = Common.ScreenToCanvasWidth(size, Device.offsetRight);
         Log.Info("LayOutView oft_top=" + top + " oft_bottom=" + bottom);
         rt.OffsetMin = new Vector2(left, bottom);
         rt.OffsetMax = new Vector2(-right, -top);
