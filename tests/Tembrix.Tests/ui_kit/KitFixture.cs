@@ -58,5 +58,16 @@ public sealed class KitFixture : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>A banner of <paramref name="height"/> canvas units on the ad manager (there is one per run).</summary>
+    public static void Banner(float height)
+    {
+        if (AdKitCommon.main == null) new SceneObject("Ad").AddComponent<AdKitCommon>();
+        AdKitCommon.main!.heightAdCanvas = height;
+    }
+
+    public void Dispose()
+    {
+        if (AdKitCommon.main != null) AdKitCommon.main.heightAdCanvas = 0;
+        Host.Dispose();
+    }
 }

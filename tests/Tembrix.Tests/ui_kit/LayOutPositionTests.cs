@@ -43,14 +43,12 @@ public sealed class LayOutPositionTests : IDisposable
     [Fact]
     public void Relation_none_with_banner_moves_only_y()
     {
-        new SceneObject("Ad").AddComponent<AdKitCommon>();
-        AdKitCommon.main!.heightAdCanvas = 150;
+        KitFixture.Banner(150);
         var el = fx.Rect("El", 100, 40, Parent(), 12, 30);
         var r = el.AddComponent<LayOutRelation>();
         r.enableOffsetAdBanner = true;
         r.type = LayOutRelation.Type.NONE;
         Assert.Equal(new Vector2(12, 180), KitFixture.Pos(el));
-        AdKitCommon.main!.heightAdCanvas = 0;
     }
 
     [Theory]
@@ -86,8 +84,7 @@ public sealed class LayOutPositionTests : IDisposable
     [Fact]
     public void Between_parent_bottom_raised_by_the_banner()
     {
-        new SceneObject("Ad").AddComponent<AdKitCommon>();
-        AdKitCommon.main!.heightAdCanvas = 150;
+        KitFixture.Banner(150);
         var p = Parent();
         var t = fx.Rect("T", 100, 100, p, 0, 0);
         var el = fx.Rect("El", 50, 50, p);
@@ -97,7 +94,6 @@ public sealed class LayOutPositionTests : IDisposable
         b.type = LayOutBetween.Type.PARENT;
         // target bottom -50, parent bottom -300 raised to -150
         Assert.Equal(-100f, KitFixture.Pos(el).Y);
-        AdKitCommon.main!.heightAdCanvas = 0;
     }
 
     [Theory]

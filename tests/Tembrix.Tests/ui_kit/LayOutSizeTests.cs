@@ -58,8 +58,7 @@ public sealed class LayOutSizeTests : IDisposable
     [InlineData(150f, 450f)]
     public void Ad_banner_takes_its_height_off(float banner, float expected)
     {
-        new SceneObject("Ad").AddComponent<AdKitCommon>();
-        AdKitCommon.main!.heightAdCanvas = banner;
+        KitFixture.Banner(banner);
         var s = SizeIn(800, 600);
         s.enableOffsetAdBanner = true;
         s.typeY = LayOutSize.Type.PARENT;

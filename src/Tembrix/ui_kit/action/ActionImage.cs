@@ -28,6 +28,7 @@ public class ActionImage : ActionBase
         animationTimeDelay = duration / listPic.Count;
         deltaTime += Time.DeltaTime;
         if (deltaTime < animationTimeDelay) return;
+        // the timer restarts at 0, not at the overshoot: at 60 frames a second each picture shows a little longer
         deltaTime = 0;
         UpdateImage(index);
         index++;

@@ -57,6 +57,7 @@ public class PopUpManager : Component
         if (pop != null) listPopup?.Add(pop);
         var comp = obj.GetComponent<T>();
         if (comp != null) onOpened?.Invoke(comp);
+        // one slot: the latest open's close callback hears every later close
         _onClose = onClose;
         currentPopups.Push(obj);
     }

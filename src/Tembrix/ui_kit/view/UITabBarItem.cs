@@ -39,6 +39,7 @@ public class UITabBarItem : UIView
     public void OnClickBtnItem()
     {
         StartAnimate();
+        // reported also when a flip is already running and no new one starts
         CallLater(nameof(OnAnimateEnd), animaeTime * 2);
     }
 

@@ -56,7 +56,10 @@ public class UIView : Component
         for (int i = 0; i < children.Count; i++) LayOutTree(children[i]);
     }
 
-    /// <summary>Every view below this object (inactive ones too, not those on the object itself).</summary>
+    /// <summary>
+    /// Every view below this object (inactive ones too, not those on the object itself). Nested views are reached
+    /// once per enclosing sweep; the text views give the same result every time.
+    /// </summary>
     public virtual void UpdateLanguage()
     {
         foreach (var v in SceneObject.GetComponentsInChildren<UIView>(true))
