@@ -45,4 +45,15 @@ public sealed class LayOutScaleTests : IDisposable
         s.scaleType = LayOutScale.Type.TARGET;
         Assert.Equal(new Vector3(6, 6, 1), el.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Screen_max_fills_the_canvas_and_centres_on_the_screen()
+    {
+        var el = fx.Rect("Bg", 540, 480);
+        var s = el.AddComponent<LayOutScale>();
+        s.scaleType = LayOutScale.Type.SCREEN_MAX;
+        // canvas 1080 x 1920: max(1080 / 540, 1920 / 480) = 4
+        Assert.Equal(new Vector3(4, 4, 1), el.Transform.LocalScale);
+        Assert.Equal(new Vector3(540, 960, 0), el.Transform.Position);
+    }
 }

@@ -45,7 +45,9 @@ public class LayOutScale : LayOutBase
 
     void ScaleScreenMax()
     {
-        var c = AppSceneBase.main?.sizeCanvas ?? Vector2.Zero;
+        // without a scene root there is no canvas size to fill (the SDK host's is not there yet)
+        if (AppSceneBase.main is not { } root) return;
+        var c = root.sizeCanvas;
         var size = rect?.Rect.Size ?? Vector2.Zero;
         Log.Info("LayOutScale SCREEN_MAX w=" + size.X + " h=" + size.Y);
         float s = MathF.Max(c.X / size.X, c.Y / size.Y);
