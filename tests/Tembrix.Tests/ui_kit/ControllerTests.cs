@@ -225,4 +225,37 @@ public sealed class ControllerTests : IDisposable
         fx.Step();
         Assert.Equal(visible, o.ActiveSelf);
     }
+
+    [Fact]
+    public void Tapping_the_back_button_pops_0_2_s_later()
+    {
+        var navi = Navi();
+        var a = new CountingController("A");
+        var b = new CountingController("B");
+        navi.Push(a);
+        navi.Push(b);
+        fx.Step();
+        var back = navi.uiNaviBar!.btnBack!.Transform.Position;
+        fx.Tap(new Vector2(back.X, back.Y));
+        Assert.Equal(0, b.unloads);
+        fx.StepSeconds(0.25f);
+        Assert.Equal(1, b.unloads);
+        Assert.Same(a, navi.rootController);
+    }
+
+    [Fact]
+    public void Home_button_slides_in_then_bobs()
+    {
+        var o = fx.Rect("HomeBtn", 200, 100);
+        var h = o.AddComponent<ActionHomeBtn>();
+        h.ptNormal = new Vector2(0, -300);
+        h.RunAction();
+        Assert.Equal(-960f - 100f, KitFixture.Pos(o).Y);
+        fx.StepSeconds(0.32f);
+        Assert.True(h.isActionFinish);
+        Assert.InRange(o.Transform.LocalPosition.Y, -300.5f, -299f);
+        // first of the four 1.2 s moves: up by a tenth of its height
+        fx.StepSeconds(0.6f);
+        Assert.InRange(o.Transform.LocalPosition.Y, -299f, -290f);
+    }
 }
