@@ -29,6 +29,7 @@ public static class AppLauncher
         using var host = new Host(backend);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
+        GameScenes.Register(host.Scenes);
         var first = host.Scenes.SceneList.FirstOrDefault();
         if (first == null)
         {

@@ -11,9 +11,11 @@ public sealed class AdKitCommon : Component
     public delegate void OnAdKitFinishDelegate(AdType type, AdStatus status, string str);
 
     static AdKitCommon? registered;
+    // the host it woke in: a new host (a test, a tool run) starts without one
+    static Host? registeredHost;
 
     /// <summary>The first manager that woke (a new host starts without one).</summary>
-    public static AdKitCommon? main => SceneObject.IsAlive(registered) ? registered : null;
+    public static AdKitCommon? main => (registeredHost == Host.Current && SceneObject.IsAlive(registered)) ? registered : null;
 
     public bool hasShowAdVideo;
     public bool isAdVideoFinish;
@@ -23,7 +25,11 @@ public sealed class AdKitCommon : Component
 
     protected override void Wake()
     {
-        if (main == null) registered = this;
+        if (main == null)
+        {
+            registered = this;
+            registeredHost = Host.Current;
+        }
         hasShowAdVideo = false;
         isAdVideoFinish = false;
         tickCur = tickPre = -1;

@@ -7,13 +7,15 @@ using Tembrix.Engine;
 public sealed class KorvelSDK : Component
 {
     static KorvelSDK? registered;
+    // the host it woke in: a new host (a test, a tool run) starts without one
+    static Host? registeredHost;
 
     public delegate void OnRecordVideoFinishCallback(string path);
 
     /// <summary>The registered host; without one, a bare instance whose requests do nothing.</summary>
-    public static KorvelSDK main => SceneObject.IsAlive(registered) ? registered! : new KorvelSDK();
+    public static KorvelSDK main => (registeredHost == Host.Current && SceneObject.IsAlive(registered)) ? registered! : new KorvelSDK();
 
-    public static bool HasMain => SceneObject.IsAlive(registered);
+    public static bool HasMain => (registeredHost == Host.Current && SceneObject.IsAlive(registered));
 
     public bool isVideoRecording;
     public bool isVideoRecordFinish;
@@ -24,6 +26,7 @@ public sealed class KorvelSDK : Component
     {
         Log.Info(Name + " KorvelSDK Awake");
         registered = this;
+        registeredHost = Host.Current;
         isVideoRecording = false;
         SceneObject.KeepAcrossLoads(SceneObject);
         SceneObject.GetOrAddComponent<AdKitCommon>();

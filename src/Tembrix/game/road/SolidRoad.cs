@@ -21,6 +21,7 @@ public sealed class SolidRoad : RoadPart
     public List<Vector3> tangents = new();
     public List<Vector3> normals = new();
     public Vector3 currentDirection;
+    public MeshFilter? meshFilter;
     public Element[] elements = Array.Empty<Element>();
     public float segmentLength, percentBetweenIndices;
     public int indexAtTime;
@@ -28,8 +29,6 @@ public sealed class SolidRoad : RoadPart
     public bool Initialized { get; private set; }
     /// <summary>The slab built by <see cref="CreateRoad"/>.</summary>
     public RoadMeshData Mesh { get; private set; } = RoadMeshData.Empty;
-    /// <summary>Told when the slab is built, so the drawing side can take the new mesh.</summary>
-    public event Action<SolidRoad>? MeshBuilt;
 
     public override float Length => length;
     public override bool IsAirLine => false;
@@ -38,6 +37,8 @@ public sealed class SolidRoad : RoadPart
     public override Vector3 OutDirection => points.Length < 2
         ? Transform.Forward
         : Path.SafeNormalize(Transform.TransformDirection(points[^1]) - Transform.TransformDirection(points[^2]));
+
+    protected override void Wake() => meshFilter = GetComponent<MeshFilter>();
 
     public override void Init()
     {
@@ -59,7 +60,19 @@ public sealed class SolidRoad : RoadPart
     {
         CalculateEvenlySpacedPoints();
         Mesh = RoadLine.CreateRoadMesh(evenlySpacedPoints, Width, thickness, normals);
-        MeshBuilt?.Invoke(this);
+        meshFilter ??= GetComponent<MeshFilter>();
+        if (meshFilter != null) meshFilter.Mesh = ToMesh(Mesh);
+        // the slab is also what the runner stands on
+        GetComponent<MeshCollider>()?.SetMesh(Mesh.Vertices, Mesh.Top.Concat(Mesh.Sides).ToArray());
+    }
+
+    static Mesh ToMesh(RoadMeshData data)
+    {
+        var mesh = new Mesh("Road") { Vertices = data.Vertices, Normals = data.Normals, Uvs = data.Uvs };
+        var subs = data.SubMeshes;
+        for (int i = 0; i < subs.Length; i++) mesh.SetIndices(i, subs[i]);
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     public void CalculateEvenlySpacedPoints()

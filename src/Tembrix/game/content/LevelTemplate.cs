@@ -1,0 +1,74 @@
+using System.Numerics;
+using RoadCreator;
+using Tembrix.Engine;
+
+/// <summary>
+/// A level template: the level data file it is made from, instantiated as a road with its elements,
+/// decorations, finish line and environment settings.
+/// </summary>
+public sealed class LevelTemplate
+{
+    public LevelTemplate(string path, LevelData data)
+    {
+        Path = path;
+        Data = data;
+    }
+
+    public string Path { get; }
+    public LevelData Data { get; }
+    public string Name => Path[(Path.LastIndexOf('/') + 1)..];
+
+    /// <summary>Every level in "Levels/", in name order; damaged ones are logged and left out.</summary>
+    public static LevelTemplate[] LoadAll() =>
+        Resources.List(LevelData.Folder, ResourceKind.Text)
+            .OrderBy(p => p, StringComparer.Ordinal)
+            .Select(p => LevelData.Load(p) is { } d ? new LevelTemplate(p, d) : null)
+            .Where(t => t != null)
+            .ToArray()!;
+
+    public SceneObject Instantiate(Transform? parent)
+    {
+        var root = Parts.Node(Name, parent);
+        root.SetActive(false);
+        var roadObj = Parts.Node("Road", root.Transform);
+        var road = roadObj.AddComponent<Road>();
+        road.theme = Data.theme;
+        var palette = Palette.Of(Data.theme);
+        int seed = Name.GetHashCode(StringComparison.Ordinal) & 0xffff;
+        for (int i = 0; i < Data.road.Count; i++)
+        {
+            var part = BuildPart(roadObj.Transform, Data.road[i], palette, seed + i, i);
+            if (i == 0) PlaceRows(part);
+        }
+        EnvironmentPresets.Build(root.Transform, Data.theme);
+        root.SetActive(true);
+        return root;
+    }
+
+    static SolidRoad BuildPart(Transform parent, LevelData.RoadData data, Palette palette, int seed, int index)
+    {
+        var o = Parts.Node("RoadPart" + index, parent);
+        o.AddComponent<MeshFilter>();
+        o.AddComponent<MeshRenderer>().Materials = new Material?[] { new(palette.RoadTop), new(palette.RoadSide), null };
+        o.AddComponent<MeshCollider>();
+        var part = o.AddComponent<SolidRoad>();
+        part.points = data.points.Select(LevelData.Vec).ToArray();
+        part.Width = data.width;
+        part.thickness = data.thickness;
+        part.smooth = data.smooth;
+        float length = Vector3.Distance(part.points[0], part.points[^1]);
+        Decorations.Build(o.Transform, length, seed);
+        return part;
+    }
+
+    void PlaceRows(SolidRoad part)
+    {
+        foreach (var row in Data.rows)
+        {
+            var group = Parts.Node("Row " + row.at, part.Transform).AddComponent<GroupElement>();
+            group.position = row.at;
+            foreach (var item in row.items) ElementKits.Build(item, group.Transform);
+        }
+        FinishKit.Build(part.Transform, Data.finish);
+    }
+}

@@ -1,0 +1,19 @@
+using Tembrix.Engine;
+
+/// <summary>The runner's game manager: 60 frames per second, kept across scene loads.</summary>
+public sealed class GameManager : Component
+{
+    public static bool Initialized;
+
+    protected override void Wake()
+    {
+        Time.TargetFrameRate = 60;
+        SceneObject.KeepAcrossLoads(SceneObject);
+        Init();
+    }
+
+    void Init()
+    {
+        Initialized = true;
+    }
+}

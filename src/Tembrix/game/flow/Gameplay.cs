@@ -1,0 +1,35 @@
+using Tembrix.Engine;
+
+/// <summary>The Gameplay scene's root: plays the level of the profile's level number.</summary>
+public sealed class Gameplay : Component
+{
+    public LevelTemplate[] levels = Array.Empty<LevelTemplate>();
+
+    public PlayerLoader? PlayerLoader { get; private set; }
+    public static Gameplay? Instance;
+
+    protected override void Wake()
+    {
+        Instance = this;
+        Init();
+    }
+
+    void Init()
+    {
+        // a level placed by hand in the scene is played as it is
+        if (GetComponentInChildren<Road>(includeInactive: true) == null)
+        {
+            int level = Profile.Instance?.Level ?? 1;
+            int index = LevelIndex.TemplateFor(level, levels.Length);
+            if (index < 0) Log.Error("Gameplay: no level templates to play");
+            else levels[index].Instantiate(Transform);
+        }
+        PlayerLoader = GetComponentInChildren<PlayerLoader>();
+        Gem.Earned = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using Tembrix.Engine;
+
+/// <summary>The loading overlay (template "LoadingPanel"): an indicator or an input shield, faded out as a whole.</summary>
+public sealed class LoadingPanel : Component
+{
+    public const string ResourcePath = "LoadingPanel";
+
+    public SceneObject? loadingObject;
+    public SceneObject? shieldObject;
+    /// <summary>The strip that covers the banner area; its height is in pixels.</summary>
+    public SceneObject? bannerShield;
+    public float bannerShieldHeight;
+
+    public static LoadingPanel? Instance;
+
+    Routine? fade;
+
+    /// <summary>The whole overlay's opacity.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    protected override void Wake()
+    {
+        Instance = this;
+        SceneObject.KeepAcrossLoads(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void StopFade()
+    {
+        fade?.Stop();
+        fade = null;
+    }
+
+    public void FadeOut(float seconds)
+    {
+        StopFade();
+        fade = StartRoutine(Fade(seconds));
+    }
+
+    IEnumerator Fade(float seconds)
+    {
+        float from = Alpha, t = 0f;
+        while (t < seconds)
+        {
+            yield return null;
+            t += Time.DeltaTime;
+            Alpha = from + (0f - from) * MathX.Clamp01(t / seconds);
+        }
+        fade = null;
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>50 density-independent units high on screens up to 720 units wide, 90 on wider ones.</summary>
+    public void ShowBannerShield()
+    {
+        bannerShieldHeight = BannerShieldHeight(Screen.Width, Screen.Dpi);
+        bannerShield?.SetActive(true);
+    }
+
+    public static float BannerShieldHeight(int screenWidth, float dpi)
+    {
+        float density = dpi / 160f;
+        return (screenWidth / density <= 720f ? 50f : 90f) * density;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+/// <summary>An obstacle whose body gives way to an effect when the runner hits it.</summary>
+public abstract class BurstObstacle : RunnerContact
+{
+    public SceneObject? model;
+    public SceneObject? fx;
+    public Collider? col;
+
+    protected override void Start()
+    {
+        fx?.SetActive(false);
+        col = GetComponent<Collider>();
+    }
+
+    protected void Burst()
+    {
+        if (col != null) col.Enabled = false;
+        model?.SetActive(false);
+        fx?.SetActive(true);
+    }
+}
+
+/// <summary>Changes width, then height, by its two formulas.</summary>
+public sealed class Scaler : BurstObstacle
+{
+    public string calculationTall = "";
+    public string calculationWeight = "";
+
+    protected override void OnRunner(Collider other)
+    {
+        Burst();
+        var player = PlayerOf(other);
+        if (player == null) return;
+        player.CalculateWeight(calculationWeight);
+        player.CalculateTall(calculationTall);
+        Play("hit-03");
+    }
+}
+
+/// <summary>Applies one formula to the width, then to the height.</summary>
+public sealed class Bomb : BurstObstacle
+{
+    public string calculation = "";
+
+    protected override void OnRunner(Collider other)
+    {
+        Burst();
+        var player = PlayerOf(other);
+        if (player == null) return;
+        player.CalculateWeight(calculation);
+        player.CalculateTall(calculation);
+        Play("explosion");
+    }
+}
+
+/// <summary>Cuts the runner's height and leaves the cut-off piece, in the runner's look, behind.</summary>
+public sealed class Cutter : RunnerContact
+{
+    public string calculation = "";
+    /// <summary>The cut-off piece.</summary>
+    public MeshRenderer? fx;
+    public Collider? col;
+
+    protected override void Start()
+    {
+        fx?.SceneObject.SetActive(false);
+        col = GetComponent<Collider>();
+    }
+
+    protected override void OnRunner(Collider other)
+    {
+        var player = PlayerOf(other);
+        if (player == null) return;
+        var body = player.GetBone();
+        if (fx != null)
+        {
+            if (body != null)
+            {
+                fx.SetBlendWeight(0, body.GetBlendWeight(0));
+                fx.Materials = body.Materials;
+            }
+            var headPos = player.Head?.Transform.Position ?? player.Transform.Position;
+            var p = other.ClosestPoint(headPos);
+            var piece = fx.Transform;
+            piece.Position = new Vector3(p.X, piece.Position.Y, p.Z) - piece.Forward * 0.5f;
+            fx.SceneObject.SetActive(true);
+        }
+        Log.Error("cut");
+        player.CalculateTall(calculation);
+        Play("tearing");
+        if (col != null) col.Enabled = false;
+    }
+}
+
+/// <summary>Knocked aside to alternating sides; costs height or width, whichever is smaller.</summary>
+public sealed class Barrier : RunnerContact
+{
+    public string calculation = "";
+    public Transform? leftDirection;
+    public Transform? rightDirection;
+    public float force = 100f;
+    public RigidBody? rb;
+    public Collider? col;
+    public bool active = true;
+
+    /// <summary>Shared by all barriers across levels: consecutive barriers fly to opposite sides.</summary>
+    public static bool pushLeft = true;
+
+    protected override void Start()
+    {
+        rb = GetComponent<RigidBody>();
+        col = GetComponent<Collider>();
+    }
+
+    protected override void OnRunner(Collider other)
+    {
+        if (!active) return;
+        if (col != null) col.IsTrigger = false;
+        if (rb != null)
+        {
+            rb.UseGravity = true;
+            rb.IsKinematic = false;
+            var side = pushLeft ? leftDirection : rightDirection;
+            var push = (side?.Forward ?? Vector3.Zero) * force;
+            rb.AddForceAtPosition(push, Transform.Position + RandomOnUnitSphere(), ForceMode.Impulse);
+            SceneObject.Layer = GameConst.Data.brokenLayer;
+        }
+        pushLeft = !pushLeft;
+        active = false;
+        var player = PlayerOf(other);
+        if (player == null) return;
+        if (player.Weight > player.Tall) player.CalculateWeight(calculation);
+        else player.CalculateTall(calculation);
+        Play("punch");
+    }
+
+    static Vector3 RandomOnUnitSphere()
+    {
+        while (true)
+        {
+            var p = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
+            float l = p.Length();
+            if (l > 0.01f && l <= 1f) return p / l;
+        }
+    }
+}
+
+/// <summary>Makes the runner jump.</summary>
+public sealed class Kicker : RunnerContact
+{
+    public Collider? col;
+
+    protected override void Start() => col = GetComponent<Collider>();
+
+    protected override void OnRunner(Collider other)
+    {
+        if (col != null) col.Enabled = false;
+        other.SceneObject.GetComponent<PlayerController>()?.Jump();
+    }
+}
+
+/// <summary>Adds 5 to the run's earnings.</summary>
+public sealed class Gem : BurstObstacle
+{
+    /// <summary>The run's earnings in coins: reset by every Gameplay start, raised by the finish, paid out by Result.</summary>
+    public static int Earned;
+
+    protected override void OnRunner(Collider other)
+    {
+        Earned += 5;
+        Burst();
+        Play("collect");
+    }
+}

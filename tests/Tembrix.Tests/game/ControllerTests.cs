@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+public class ControllerTests
+{
+    [Fact]
+    public void A_jump_whose_clock_lands_exactly_on_its_total_ends()
+    {
+        using var f = new RunnerFixture();
+        // 2 x 2.45 / 9.8 = 0.5 s, reached exactly by eight frames of 1/16 s
+        f.Controller.jumpVelocity = 2.45f;
+        f.Controller.jumpGravity = 9.8f;
+        var events = new List<string>();
+        f.Controller.startJumpEvent = () => events.Add("jump");
+        f.Controller.startIdleEvent = () => events.Add("idle");
+        f.Host.Step();
+        f.Controller.Jump();
+        Assert.Equal(0.5f, f.Controller.jumpTotalTime);
+        f.Host.Step(8, 1f / 16f);
+        Assert.Equal(0.5f, f.Controller.jumpTime);
+        f.Host.Step(1, 1f / 16f);
+        Assert.False(f.Controller.jumping);
+        Assert.Equal(new[] { "jump", "idle" }, events);
+    }
+
+    [Fact]
+    public void A_press_during_a_jump_raises_no_run_event_until_landing()
+    {
+        using var f = new RunnerFixture();
+        var events = new List<string>();
+        f.Controller.startRunEvent = () => events.Add("run");
+        f.Host.Step();
+        f.Controller.Jump();
+        f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+        f.Host.StepSeconds(1f);
+        Assert.Empty(events);
+        f.Host.StepSeconds(3.5f);
+        Assert.False(f.Controller.jumping);
+        Assert.Equal(new[] { "run" }, events);
+        Assert.True(f.Log.Contains("RecordVideo StartRecordVideo"));
+    }
+
+    [Fact]
+    public void Dragging_moves_the_steering_target_by_2_2_per_unit_and_stays_on_the_road()
+    {
+        using var f = new RunnerFixture();
+        var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 8, -30);
+        cam.AddComponent<Camera>();
+        f.Root.Transform.Position = Vector3.Zero;
+        var at = new Vector2(270, 480);
+        f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = at };
+        f.Host.Step(2);
+        var camera = cam.GetComponent<Camera>()!;
+        // the screen point whose world point, 5.5 units in front of the camera, lies 1 unit to the right
+        var origin = camera.ScreenToWorldPoint(new Vector3(at, 5.5f));
+        var right = camera.WorldToScreenPoint(origin + Vector3.UnitX);
+        f.Host.Input = f.Host.Input with { PointerPosition = new Vector2(right.X, right.Y) };
+        f.Host.Step();
+        Assert.Equal(f.Controller.playerPositionOrigin.X + 2.2f, f.Controller.num, 2);
+        f.Host.Input = f.Host.Input with { PointerPosition = new Vector2(5000, right.Y) };
+        f.Host.Step(30);
+        Assert.Equal(4f, f.Controller.num);
+        Assert.InRange(f.Root.Transform.Position.X, 3.5f, 4.01f);
+    }
+}

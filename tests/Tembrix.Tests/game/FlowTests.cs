@@ -1,0 +1,149 @@
+using Tembrix.Engine;
+
+public class FlowTests
+{
+    [Theory]
+    [InlineData(1, 3, 0)]
+    [InlineData(4, 3, 0)]
+    [InlineData(7, 3, 0)]
+    [InlineData(3, 3, 2)]
+    [InlineData(0, 3, 2)]
+    [InlineData(-4, 3, 1)]
+    [InlineData(5, 0, -1)]
+    public void Level_index_repeats_the_templates(int level, int count, int index) =>
+        Assert.Equal(index, LevelIndex.TemplateFor(level, count));
+
+    static LevelTemplate Level(string name, string rows = "", float finish = 20f) =>
+        new("Levels/" + name, LevelData.Parse(name, $$"""
+            { "theme": "Abstract", "road": [ { "points": [[0,0,0],[0,0,120]], "width": 5.5 } ],
+              "rows": [ {{rows}} ], "finish": {{finish}} }
+            """));
+
+    [Fact]
+    public void Gameplay_plays_the_level_of_the_profile_and_resets_the_earnings()
+    {
+        using var h = new HeadlessHost();
+        Profile.Instance!.Level = 5;
+        Gem.Earned = 33;
+        GameScenes.BuildGameplay(new[] { Level("A"), Level("B"), Level("C") });
+        Assert.NotNull(Gameplay.Instance);
+        Assert.Equal("B", Gameplay.Instance!.Transform.Find("B")?.Name);
+        Assert.Null(Gameplay.Instance.Transform.Find("A"));
+        Assert.NotNull(Gameplay.Instance.PlayerLoader);
+        Assert.Equal(0, Gem.Earned);
+    }
+
+    [Fact]
+    public void Without_templates_or_at_level_zero_nothing_breaks()
+    {
+        using var h = new HeadlessHost();
+        using var log = Log.Capture();
+        GameScenes.BuildGameplay(Array.Empty<LevelTemplate>());
+        h.Step(5);
+        Assert.Contains("Gameplay: no level templates to play", log.Errors);
+        Profile.Instance!.Level = 0;
+        var root = Gameplay.Instance!.SceneObject;
+        SceneObject.DestroyNow(root);
+        GameScenes.BuildGameplay(new[] { Level("A"), Level("B") });
+        Assert.NotNull(Gameplay.Instance!.Transform.Find("B"));
+    }
+
+    [Fact]
+    public void A_road_placed_in_the_scene_is_played_unchanged()
+    {
+        using var h = new HeadlessHost();
+        var root = new SceneObject("Gameplay");
+        root.SetActive(false);
+        var road = new SceneObject("Handmade");
+        road.Transform.SetParent(root.Transform);
+        road.AddComponent<Road>();
+        root.AddComponent<Gameplay>().levels = new[] { Level("A") };
+        root.SetActive(true);
+        Assert.Null(root.Transform.Find("A"));
+    }
+
+    [Fact]
+    public void Scenes_open_close_and_reload_by_id()
+    {
+        using var h = new HeadlessHost();
+        var names = new List<string>();
+        h.Host.Scenes.SceneLoaded += (s, _) => names.Add(s.Name);
+        GameScenes.Register(h.Host.Scenes);
+        h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { Level("A") }));
+        var master = SceneMaster.Instance!;
+        master.ReloadScene(SceneID.Gameplay);
+        h.Step();
+        master.OpenScene(SceneID.Result);
+        master.OpenScene(SceneID.Result);
+        h.Step();
+        Assert.Equal(2, h.Host.Scenes.Loaded.Count(s => s.Name == "Result"));
+        master.CloseScene(SceneID.Result);
+        h.Step();
+        Assert.DoesNotContain(h.Host.Scenes.Loaded, s => s.Name == "Result");
+        Assert.Equal(new[] { "Gameplay", "Result", "Result" }, names);
+        Assert.NotNull(master.loadingPanel);
+        Assert.False(master.loadingPanel!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Loading_shield_counts_down_on_physics_steps()
+    {
+        using var h = new HeadlessHost();
+        var master = SceneMaster.Instance!;
+        var panel = master.loadingPanel!;
+        master.ShowLoading(1.5f, true);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.True(panel.shieldObject!.ActiveSelf);
+        Assert.False(panel.loadingObject!.ActiveSelf);
+        Assert.Equal(1f, panel.Alpha);
+        h.StepSeconds(1.45f);
+        Assert.True(panel.shieldObject.ActiveSelf);
+        h.StepSeconds(0.1f);
+        Assert.False(panel.shieldObject.ActiveSelf);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal(1f, panel.Alpha);
+        master.HideLoading();
+        h.StepSeconds(0.3f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1080, 480, 150f)]
+    [InlineData(1600, 160, 90f)]
+    public void Banner_shield_height(int width, float dpi, float height)
+    {
+        Assert.Equal(height, LoadingPanel.BannerShieldHeight(width, dpi));
+    }
+
+    [Fact]
+    public void State_machine_changes_state_and_refuses_unknown_keys()
+    {
+        using var h = new HeadlessHost();
+        var m = new SceneObject("States").AddComponent<StateManager>();
+        var owner = new object();
+        m.Configure(owner);
+        var a = new RecordingState();
+        var b = new RecordingState();
+        m.AddState(SceneID.Home, a);
+        m.AddState(SceneID.Result, b);
+        m.ChangeState(SceneID.Home);
+        m.ChangeState(SceneID.Result);
+        m.UpdateExecute();
+        Assert.Equal(new[] { "enter", "exit" }, a.Calls);
+        Assert.Equal(new[] { "enter", "execute" }, b.Calls);
+        Assert.Same(owner, b.Data);
+        Assert.Same(a, m.LastState);
+        var e = Assert.Throws<InvalidOperationException>(() => m.ChangeState(SceneID.Gameplay));
+        Assert.Equal("State Gameplay selectionMode exist in state stack", e.Message);
+        Assert.Equal(SceneID.Result, m.CurrentStateKey);
+    }
+
+    sealed class RecordingState : State
+    {
+        public readonly List<string> Calls = new();
+        public object? Data;
+        public override void Enter(object? data) { Calls.Add("enter"); Data = data; }
+        public override void Exit() => Calls.Add("exit");
+        public override void Execute() => Calls.Add("execute");
+    }
+}

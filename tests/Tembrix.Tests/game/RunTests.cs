@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+/// <summary>Whole runs through the Gameplay scene with scripted input.</summary>
+public class RunTests
+{
+    sealed class Run : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly LogCapture Log = Tembrix.Engine.Log.Capture();
+        public int ResultsOpened;
+        public int LevelWhenResultOpened = -1;
+
+        public Run(string rows, float finish)
+        {
+            var level = new LevelTemplate("Levels/Scripted", LevelData.Parse("scripted", $$"""
+                { "theme": "BlueCity", "road": [ { "points": [[0,0,0],[0,0,120]], "width": 5.5 } ],
+                  "rows": [ {{rows}} ], "finish": {{finish}} }
+                """));
+            GameScenes.Register(Host.Host.Scenes);
+            Host.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { level }));
+            Host.Host.Scenes.SceneLoaded += (s, _) =>
+            {
+                if (s.Name != "Result") return;
+                ResultsOpened++;
+            };
+            Host.Host.Scenes.Load("Gameplay");
+            Host.Step();
+        }
+
+        public Player Player => Gameplay.Instance!.PlayerLoader!.Player!;
+
+        /// <summary>Holds the pointer still in the middle of the screen for <paramref name="seconds"/>.</summary>
+        public void Hold(float seconds)
+        {
+            Host.Input = Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+            Host.StepSeconds(seconds);
+        }
+
+        public void Dispose()
+        {
+            Log.Dispose();
+            Host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Win_through_a_x2_gate_across_the_line()
+    {
+        using var run = new Run("""{ "at": 12, "items": [ { "type": "TallGate", "x": 0, "calculation": "*2" } ] }""", 22f);
+        Assert.Equal(1, Profile.Instance!.Level);
+        run.Hold(20f);
+        Assert.Equal(0.4f, run.Player.Tall);
+        Assert.True(FinishLine.Finished);
+        // power (0.2 + 0.4) / 2 = 0.3: 30 + 10
+        Assert.Equal(40, Gem.Earned);
+        Assert.Equal(1, run.ResultsOpened);
+        var result = SceneObject.FindComponent<ResultScene>();
+        Assert.NotNull(result);
+        Assert.Equal(2, Profile.Instance.Level);
+        Assert.True(result!.winGroup!.ActiveSelf);
+        Assert.Contains(("win", 1f), SoundManager.Instance!.Played);
+        // the boss flew beyond its nearest landing place
+        var line = SceneObject.FindComponent<FinishLine>()!;
+        Assert.True(line.boss!.Transform.Position.Z >= line.minDistance!.Position.Z - 0.01f);
+        Assert.False(run.Player.Dead);
+    }
+
+    [Fact]
+    public void Loss_on_a_minus_20_width_gate()
+    {
+        using var run = new Run("""{ "at": 12, "items": [ { "type": "WeightGate", "x": 0, "calculation": "-20" } ] }""", 60f);
+        var head = run.Player.head!;
+        run.Hold(4f);
+        Assert.True(run.Player.Dead);
+        Assert.Equal(0f, run.Player.Weight);
+        run.Hold(6f);
+        Assert.Equal(1, run.Log.Entries.Count(e => e.Text == "KorvelSDK ShowAdVideoWithTime endter"));
+        Assert.Equal(1, run.ResultsOpened);
+        Assert.False(FinishLine.Finished);
+        Assert.Null(head.Transform.Parent);
+        Assert.False(head.IsKinematic);
+        Assert.All(run.Player.skinnedMeshes, m => Assert.False(m.SceneObject.ActiveSelf));
+        Assert.False(PlayerController.CanSwipe);
+        Assert.Equal(1, Profile.Instance!.Level);
+        Assert.Equal(1f / 6f, Profile.Instance.SkinProgress, 5);
+    }
+
+    [Fact]
+    public void A_fatal_gate_just_before_the_line_opens_one_Result()
+    {
+        using var run = new Run("""{ "at": 20, "items": [ { "type": "TallGate", "x": 0, "calculation": "-10" } ] }""", 21f);
+        run.Hold(16f);
+        Assert.True(run.Player.Dead);
+        Assert.True(FinishLine.Finished);
+        Assert.Equal(1, run.ResultsOpened);
+    }
+
+    [Fact]
+    public void Releasing_stops_the_runner_but_not_a_jump()
+    {
+        using var run = new Run("", 100f);
+        var root = Gameplay.Instance!.PlayerLoader!.Transform.Parent!;
+        run.Hold(1f);
+        float z = root.Position.Z;
+        Assert.True(z > 6f);
+        run.Host.Input = run.Host.Input with { PointerHeld = false };
+        run.Host.Step(30);
+        Assert.Equal(z, root.Position.Z, 1);
+        var controller = root.SceneObject.GetComponent<PlayerController>()!;
+        controller.Jump();
+        run.Host.Step(30);
+        Assert.True(root.Position.Z > z + 4f);
+        Assert.True(controller.jumping);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+/// <summary>A headless host with a runner (tagged root, mover, controller, model) and helpers to meet elements.</summary>
+public sealed class RunnerFixture : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly SceneObject Root;
+    public readonly Player Player;
+    public readonly PlayerController Controller;
+    public readonly LogCapture Log = Tembrix.Engine.Log.Capture();
+
+    public RunnerFixture(bool withController = true)
+    {
+        new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+        Root = new SceneObject("Player") { Tag = GameConst.Data.playertag };
+        var mover = Root.AddComponent<CharacterMover>();
+        mover.Center = new Vector3(0, 1, 0);
+        Controller = withController ? Root.AddComponent<PlayerController>() : null!;
+        var loader = new SceneObject("PlayerLoader");
+        loader.Transform.SetParent(Root.Transform, false);
+        loader.AddComponent<PlayerLoader>();
+        Player = RunnerModel.Build(loader.Transform);
+        Root.Transform.Position = new Vector3(0, 0, -20);
+    }
+
+    public SoundManager Sounds => SoundManager.Instance!;
+
+    /// <summary>An element of the given kind built by the level kit, standing at the origin.</summary>
+    public SceneObject Element(string type, string calculation = "", float x = 0f, string tall = "", string weight = "")
+    {
+        var o = ElementKits.Build(new LevelData.ItemData { type = type, x = x, calculation = calculation, calculationTall = tall, calculationWeight = weight }, null!);
+        Host.Step();
+        return o;
+    }
+
+    /// <summary>Puts the runner at <paramref name="z"/> (and x) and runs a few physics steps.</summary>
+    public void RunnerAt(float z, float x = 0f, int frames = 3)
+    {
+        Root.Transform.Position = new Vector3(x, 0, z);
+        Host.Step(frames);
+    }
+
+    /// <summary>Lets running tweens end.</summary>
+    public void Settle(float seconds = 0.6f) => Host.StepSeconds(seconds);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Host.Dispose();
+    }
+}
