@@ -50,10 +50,17 @@ public sealed class AndroidLayer : IAndroidBridge
 
     public void ClearCalls() { lock (Gate) calls.Clear(); }
 
+    /// <summary>The record keeps the latest calls only, so a long run does not grow it without end.</summary>
+    public const int MaxRecordedCalls = 20_000;
+
     internal static void Record(BridgeCall call)
     {
         var b = Bridge;
-        lock (Gate) b.calls.Add(call);
+        lock (Gate)
+        {
+            if (b.calls.Count >= MaxRecordedCalls) b.calls.RemoveRange(0, MaxRecordedCalls / 10);
+            b.calls.Add(call);
+        }
     }
 
     JavaClass Find(string className)

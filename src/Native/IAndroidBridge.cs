@@ -13,7 +13,7 @@ public interface IAndroidBridge
     /// <summary>Constructs a Java object by class name.</summary>
     IJavaObject New(string className, params object?[] args);
 
-    /// <summary>Every call made so far, in order.</summary>
+    /// <summary>The calls made so far, in order (a bridge may keep only the latest).</summary>
     IReadOnlyList<BridgeCall> Calls { get; }
 
     /// <summary>Forgets the recorded calls.</summary>

@@ -41,9 +41,9 @@ public static class AppLauncher
         host.Run(options.Frames, frame =>
         {
             foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
-            if (options.ScreenshotPath != null && options.Frames is int n && frame == n - 1)
-                Capture(backend, options.ScreenshotPath);
         }, script == null ? null : script.Apply);
+        // the window still holds the last drawn frame: it is shown only when the next frame begins
+        if (options.ScreenshotPath != null) Capture(backend, options.ScreenshotPath);
         PreferenceStore.Save();
         backend.CloseWindow();
         return 0;

@@ -14,7 +14,7 @@ public sealed record LaunchOptions
     public const string Usage =
         "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE]\n" +
         "  --frames N         quit after N frames\n" +
-        "  --screenshot PATH  write the last frame to PATH (PNG)\n" +
+        "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
         "  --headless         run without a window (null backend)\n" +
         "  --input FILE       play scripted pointer and key input (smoke runs)";
 

@@ -19,6 +19,7 @@ public partial class RaylibBackend
 {
     const int EvictAfterFrames = 600;
     const int TextPixels = 64;
+    const float LineSpacing = 1.15f;
     const int CullFaceFront = 0, CullFaceBack = 1;
 
     sealed class GpuMesh
@@ -37,7 +38,7 @@ public partial class RaylibBackend
 
     readonly Dictionary<int, GpuMesh> meshes = new();
     readonly Dictionary<int, GpuTexture> textures = new();
-    readonly Dictionary<(string Font, string Text), GpuTexture> texts = new();
+    readonly Dictionary<(string Font, string Text, int Align), GpuTexture> texts = new();
     readonly Dictionary<string, RlFont> fonts = new();
     readonly Dictionary<int, RenderTexture2D> targets = new();
     readonly HashSet<string> reported = new();
@@ -71,8 +72,8 @@ public partial class RaylibBackend
     partial void OnWindowClosing()
     {
         foreach (var m in meshes.Values) Unload(m.SubMeshes);
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
-        foreach (var t in texts.Values) Raylib.UnloadTexture(t.Texture);
+        foreach (var t in textures.Values) Release(t.Texture);
+        foreach (var t in texts.Values) Release(t.Texture);
         foreach (var f in fonts.Values) Raylib.UnloadFont(f);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         meshes.Clear(); textures.Clear(); texts.Clear(); fonts.Clear(); targets.Clear();
@@ -144,7 +145,7 @@ public partial class RaylibBackend
 
     public void DrawText3D(string text, string font, Engine.Colour colour, TextAnchor anchor, float lineHeight, in Matrix4x4 model)
     {
-        var picture = TextPicture(font, text);
+        var picture = TextPicture(font, text, anchor);
         if (picture.Texture.Height == 0) return;
         float h = lineHeight * picture.Texture.Height / TextPixels;
         float w = h * picture.Texture.Width / picture.Texture.Height;
@@ -196,12 +197,12 @@ public partial class RaylibBackend
         }
         foreach (var (id, t) in textures.Where(kv => kv.Value.LastUsed < before).ToList())
         {
-            Raylib.UnloadTexture(t.Texture);
+            Release(t.Texture);
             textures.Remove(id);
         }
         foreach (var (key, t) in texts.Where(kv => kv.Value.LastUsed < before).ToList())
         {
-            Raylib.UnloadTexture(t.Texture);
+            Release(t.Texture);
             texts.Remove(key);
         }
     }
@@ -225,7 +226,7 @@ public partial class RaylibBackend
         }
         if (gpu.Version != t.Version)
         {
-            if (gpu.Version != -1) Raylib.UnloadTexture(gpu.Texture);
+            if (gpu.Version != -1) Release(gpu.Texture);
             gpu.Texture = UploadTexture(t.Image);
             gpu.Version = t.Version;
         }
@@ -233,16 +234,32 @@ public partial class RaylibBackend
         return gpu.Texture;
     }
 
-    GpuTexture TextPicture(string fontName, string text)
+    /// <summary>The text drawn white on clear, lines aligned to the anchor's side; one line is <see cref="TextPixels"/> high.</summary>
+    GpuTexture TextPicture(string fontName, string text, TextAnchor anchor)
     {
-        if (!texts.TryGetValue((fontName, text), out var gpu))
+        var align = (int)anchor % 3;
+        if (!texts.TryGetValue((fontName, text, align), out var gpu))
         {
-            var img = Raylib.ImageTextEx(FontFor(fontName), text, TextPixels, TextPixels / 16f, RlColor.White);
-            gpu = new GpuTexture { Texture = Raylib.LoadTextureFromImage(img) };
-            Raylib.UnloadImage(img);
+            var font = FontFor(fontName);
+            var lines = text.Split('\n').Select(line =>
+            {
+                var img = Raylib.ImageTextEx(font, line, TextPixels, TextPixels / 16f, RlColor.White);
+                try { return ToImageData(img); }
+                finally { Raylib.UnloadImage(img); }
+            }).ToList();
+            int advance = (int)(TextPixels * LineSpacing);
+            var block = new ImageData(Math.Max(1, lines.Max(l => l.Width)), advance * (lines.Count - 1) + TextPixels);
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                int left = align switch { 0 => 0, 1 => (block.Width - line.Width) / 2, _ => block.Width - line.Width };
+                for (int y = 0; y < Math.Min(line.Height, TextPixels); y++)
+                    Array.Copy(line.Pixels, y * line.Width * 4, block.Pixels, ((i * advance + y) * block.Width + left) * 4, line.Width * 4);
+            }
+            gpu = new GpuTexture { Texture = UploadTexture(block) };
             Raylib.GenTextureMipmaps(ref gpu.Texture);
             Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
-            texts[(fontName, text)] = gpu;
+            texts[(fontName, text, align)] = gpu;
         }
         gpu.LastUsed = frame;
         return gpu;
@@ -251,12 +268,9 @@ public partial class RaylibBackend
     RlFont FontFor(string name)
     {
         if (fonts.TryGetValue(name, out var font)) return font;
-        var file = Resources.FindFile("fonts/" + name, ResourceKind.Font);
-        if (file == null)
-        {
-            Log.Warning($"RaylibBackend: no font '{name}' below {Resources.Root}/fonts; 3D text uses the built-in face");
-            font = Raylib.GetFontDefault();
-        }
+        // the same names and paths as canvas texts; a missing font was already logged there
+        var file = Engine.Font.Get(name) is { } known ? Resources.FindFile(known.Face.Name, ResourceKind.Font) : null;
+        if (file == null) font = Raylib.GetFontDefault();
         else
         {
             // Latin-1 and Latin Extended-A; other characters draw as '?'
@@ -278,14 +292,20 @@ public partial class RaylibBackend
         return rt;
     }
 
+    /// <summary>Frees a texture unless it is Raylib's shared white one, which stands in for empty images.</summary>
+    static void Release(Texture2D texture)
+    {
+        if (texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(texture);
+    }
+
     static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     static unsafe Texture2D UploadTexture(ImageData image)
     {
+        if (image.Width == 0 || image.Height == 0) return DefaultTexture();
         fixed (byte* p = image.Pixels)
         {
-            var img = new RlImage { Data = p, Width = Math.Max(1, image.Width), Height = Math.Max(1, image.Height), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (image.Width == 0 || image.Height == 0) return DefaultTexture();
+            var img = new RlImage { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             return tex;

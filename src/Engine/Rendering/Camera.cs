@@ -34,6 +34,16 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera tagged "MainCamera" on the current host, or null.</summary>
     public static Camera? Main => Host.Current.GetSystem<RenderSystem>().MainCamera;
 
+    /// <summary>
+    /// Draws this camera now, outside the frame's drawing (tools that capture a camera into its target texture);
+    /// nothing happens without a window.
+    /// </summary>
+    public void Render()
+    {
+        var host = SceneObject.Host;
+        if (host.Backend.HasWindow) host.GetSystem<RenderSystem>().DrawCamera(host.Backend, this);
+    }
+
     public bool Shows(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
     public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Screen.Width);

@@ -5,7 +5,7 @@ namespace Tembrix.Engine;
 /// lit by the scene's light or shown at full brightness. Renderers share the material objects they are given;
 /// <see cref="Clone"/> makes one to change on its own.
 /// </summary>
-public sealed class Material
+public sealed class Material : IFadeable
 {
     public Material(string name = "Material") => Name = name;
 

@@ -80,7 +80,7 @@ public sealed class RenderSystem : FrameSystem
         foreach (var camera in OrderedCameras()) DrawCamera(backend, camera);
     }
 
-    void DrawCamera(IBackend backend, Camera camera)
+    internal void DrawCamera(IBackend backend, Camera camera)
     {
         var (visibleRenderers, visibleTexts) = Visible(camera);
         var eye = camera.Transform.Position;

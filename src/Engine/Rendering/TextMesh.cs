@@ -10,7 +10,7 @@ namespace Tembrix.Engine;
 /// </summary>
 public sealed class TextMesh : Component
 {
-    public const string DefaultFont = "LiberationSans-Bold";
+    public const string DefaultFont = "Arial Bold";
 
     public string Text { get; set; } = "";
     public int FontSize { get; set; } = 10;
@@ -18,7 +18,7 @@ public sealed class TextMesh : Component
     public Colour Colour { get; set; } = Colour.White;
     /// <summary>Which point of the text block sits on the object's origin.</summary>
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
-    /// <summary>A font file in the resource folder "fonts" (name without extension).</summary>
+    /// <summary>A registered font name or a font resource path, as for canvas texts (see <see cref="Engine.Font"/>).</summary>
     public string Font { get; set; } = DefaultFont;
 
     /// <summary>World height of one line before the object's scale.</summary>

@@ -48,3 +48,21 @@ public static partial class Common
         return hd > 0 ? name[..hd] : name;
     }
 }
+
+public static partial class Common
+{
+    /// <summary>A capture of the screen to "Screenshot.png" in the app's data folder.</summary>
+    public static void CaptureScreen() => Host.Current.Backend.CaptureScreen(Path.Combine(AppFolders.UserData, "Screenshot.png"));
+
+    /// <summary>The screen pixels of the rectangle written as PNG (default: the data folder's Screenshot.png) and returned.</summary>
+    public static Texture? CaptureScreenshotRect(Rect rect, string? savepath)
+    {
+        var screen = TextureUtil.GetTextureOfScreen();
+        if (screen == null) return null;
+        var tex = TextureUtil.GetSubTexture(screen, new System.Numerics.Vector4(rect.X, rect.Y, rect.Width, rect.Height), false);
+        var path = savepath ?? Path.Combine(AppFolders.UserData, "Screenshot.png");
+        File.WriteAllBytes(path, tex.Image.EncodePng());
+        Log.Info(string.Format("截屏了一张图片: {0}", path));
+        return tex;
+    }
+}

@@ -20,6 +20,23 @@ public class ConfigBase
     }
 
     protected void OnFinish(bool isError) => countLoad++;
+
+    /// <summary>
+    /// The first non-blank path the tables give for the key, in list order; the cloud table's answer lies in
+    /// the cloud-resource folder (also when it is blank). A blank key gives "".
+    /// </summary>
+    protected string FirstPath<T>(string key, T? cloud, Func<T, string, string> answerOf) where T : ConfigInternalBase
+    {
+        if (Common.isBlankString(key)) return "";
+        var answer = "";
+        foreach (T t in listItem)
+        {
+            answer = answerOf(t, key);
+            if (t == cloud) answer = ResManager.CloudResPath(answer);
+            if (!Common.isBlankString(answer)) break;
+        }
+        return answer;
+    }
 }
 
 /// <summary>One JSON table file of a catalogue.</summary>

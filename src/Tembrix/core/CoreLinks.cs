@@ -17,6 +17,8 @@ public static class CoreLinks
     public static Func<float> heightAdWorld = () => 0f;
     /// <summary><c>AppSceneBase.UpdateLanguage</c> of the live scene root; null while there is none.</summary>
     public static Action? updateLanguage;
-    /// <summary>Orthographic size of <c>Device.camera</c> (half the view height in world units).</summary>
-    public static Func<float> cameraOrthographicSize = () => 5f;
+    /// <summary><c>AppSceneBase.main.mainCamera</c>: the camera of the scene root; null while there is none.</summary>
+    public static Func<Camera?> mainCamera = () => null;
+    /// <summary><c>AppSceneBase.main.sizeCanvas</c>: the main canvas size in canvas units.</summary>
+    public static Func<System.Numerics.Vector2> sizeCanvas = () => Device.sizeDesign;
 }

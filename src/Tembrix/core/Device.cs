@@ -58,7 +58,16 @@ public class Device
         }
     }
 
-    static float ToWorld(int offset) => Common.ScreenToWorldWidth(CoreLinks.cameraOrthographicSize(), offset);
+    static Camera? _camera;
+
+    /// <summary>The camera for world offsets: the one set here, else the scene root's.</summary>
+    public static Camera camera
+    {
+        get => _camera ?? CoreLinks.mainCamera() ?? throw new InvalidOperationException("Device.camera: no camera set and no scene root registered");
+        set => _camera = value;
+    }
+
+    static float ToWorld(int offset) => Common.ScreenToWorldWidth(camera, offset);
     public static float offsetLeftWorld => ToWorld(offsetLeft);
     public static float offsetRightWorld => ToWorld(offsetRight);
     public static float offsetTopWorld => ToWorld(offsetTop);

@@ -60,11 +60,17 @@ public static partial class FileUtil
     {
         if (!Directory.Exists(dir)) return;
         RequireDeletable(dir);
-        var info = new DirectoryInfo(dir) { Attributes = FileAttributes.Normal };
+        var info = new DirectoryInfo(dir);
+        if (info.LinkTarget == null) info.Attributes = FileAttributes.Normal;
         foreach (var entry in info.EnumerateFileSystemInfos())
         {
             if (entry is DirectoryInfo sub && entry.LinkTarget == null) DeleteDir(sub.FullName);
-            else { entry.Attributes = FileAttributes.Normal; entry.Delete(); }
+            else
+            {
+                // Attributes of a link would be set on its target, which may lie outside.
+                if (entry.LinkTarget == null) entry.Attributes = FileAttributes.Normal;
+                entry.Delete();
+            }
         }
     }
 
@@ -98,7 +104,11 @@ public static partial class FileUtil
         RequireDeletable(dir);
         var metas = new List<string>();
         GetFileList(dir, "meta", metas);
-        foreach (var f in metas) { File.SetAttributes(f, FileAttributes.Normal); File.Delete(f); }
+        foreach (var f in metas)
+        {
+            if (new FileInfo(f).LinkTarget == null) File.SetAttributes(f, FileAttributes.Normal);
+            File.Delete(f);
+        }
     }
 
     public static void CopyOneFile(string src, string dst, bool rewrite) => File.Copy(src, dst, rewrite);

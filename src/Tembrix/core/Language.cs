@@ -23,6 +23,7 @@ public class Language : ConfigBase
         l.languagePlace = l.Add(gameRes + "/place/language/language.csv", always: false);
         l.languageGame = l.Add(gameRes + "/language/language.csv", always: false);
         l.languageCommon = l.Add("ConfigDataCommon/language/language.csv", always: true);
+        l.tables = l.listItem.Cast<LanguageInternal>().ToArray();
         l.Load();
         l.SetLanguage(6, false);
         return l;
@@ -36,13 +37,16 @@ public class Language : ConfigBase
         return t;
     }
 
-    IEnumerable<LanguageInternal> Tables => listItem.Cast<LanguageInternal>();
+    /// <summary>The list as an array: look-ups are hot (every text of every screen).</summary>
+    LanguageInternal[] tables = [];
+    IEnumerable<LanguageInternal> Tables => tables;
 
     public static string GetString(string key)
     {
         if (Common.isBlankString(key)) return "";
-        foreach (var t in main.Tables)
-            if (t.TryGet(key, out var text)) return Common.isBlankString(text) ? "0" : text;
+        var all = main.tables;
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].TryGet(key, out var text)) return Common.isBlankString(text) ? "0" : text;
         return "0";
     }
 

@@ -37,6 +37,19 @@ public static class ResManager
     }
 
     public static string dirCloudRes => CoreLinks.cloudResEnable() ? AppFolders.Cache + "/CloudRes" : dirGameRes + "/CloudRes";
+    /// <summary>
+    /// A path that a downloaded catalogue names, inside the cloud-resource folder; a path that would leave
+    /// that folder gives "" (and a warning).
+    /// </summary>
+    public static string CloudResPath(string relative)
+    {
+        var root = dirCloudRes;
+        var path = root + "/" + relative;
+        if (FileUtil.IsInside(path, root)) return path;
+        Log.Warning("cloud resource path " + relative + " leaves " + root + "; ignored");
+        return "";
+    }
+
     public static string dirGameData => Editor ? Resources.StreamingAssetsRoot + "/GameData" : "GameData";
     public static bool isCloudRes => FileUtil.isCloudRes();
 

@@ -1,0 +1,152 @@
+using System.Collections;
+using Tembrix.Engine;
+
+/// <summary>Short sound effects, gated by "KEY_ENABLE_PLAYSOUND" (absent counts as off).</summary>
+public class AudioPlay : Component
+{
+    public static AudioPlay? main;
+    public AudioSource? audioSource;
+
+    public const string KEY_ENABLE_PLAYSOUND = "KEY_ENABLE_PLAYSOUND";
+
+    protected override void Wake()
+    {
+        audioSource = AddComponent<AudioSource>();
+        main = this;
+    }
+
+    static bool SoundOn => PreferenceStore.GetInt(KEY_ENABLE_PLAYSOUND, 0) != 0;
+
+    public void PlayFile(string audiofile)
+    {
+        if (!SoundOn) return;
+        var clip = AudioCache.main.Load(audiofile);
+        if (clip != null) audioSource!.PlayOneShot(clip);
+    }
+
+    public void PlayAudioClip(AudioClip? clip)
+    {
+        if (SoundOn && clip != null) audioSource!.PlayOneShot(clip);
+    }
+
+    public void PlayByKey(string key)
+    {
+        if (Common.isBlankString(key)) return;
+        var path = ConfigAudio.main.GetAudio(key);
+        if (Common.isBlankString(path)) return;
+        Log.Info("AudioPlay PlayByKey filepath=" + path + " key=" + key);
+        PlayFile(path);
+    }
+
+    public void PlayBtnSound() => PlayFile(AppRes.AUDIO_BTN_CLICK);
+
+    /// <summary>Fetches an MPEG clip from the URL as timed steps and plays it once, honouring the sound switch.</summary>
+    public void PlayUrl(string url) => StartRoutine(PlayUrlSteps(url));
+
+    IEnumerator PlayUrlSteps(string url)
+    {
+        var fetch = AudioDownload.Get(url);
+        yield return Wait.Until(() => fetch.IsCompleted);
+        if (fetch.IsFaulted)
+        {
+            Log.Error("PlayUrl " + Log.Redact(url) + ": " + fetch.Exception!.GetBaseException().Message);
+            yield break;
+        }
+        PlayAudioClip(AudioClip.FromData(fetch.Result, ".mp3", url));
+    }
+
+    public void Play()
+    {
+        Log.Info("AudioPlay play()");
+        audioSource!.Play();
+    }
+
+    public void Pause()
+    {
+        if (audioSource!.IsPlaying) audioSource.Pause();
+    }
+
+    public void Stop() => audioSource!.Stop();
+}
+
+/// <summary>The one HTTP GET of a sound clip; only http and https addresses are fetched.</summary>
+static class AudioDownload
+{
+    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    public static Task<byte[]> Get(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            return Task.FromException<byte[]>(new ArgumentException("not an http address: " + url));
+        return Client.GetByteArrayAsync(uri);
+    }
+}
+
+/// <summary>A sound component of the frame's other apps: it adds its source and does nothing else.</summary>
+public class AudioPlayNAudio : Component
+{
+    public AudioSource? audioSource;
+    protected override void Wake() => audioSource = AddComponent<AudioSource>();
+    public void Play() { }
+    public void Pause() { }
+    public void Stop() { }
+    public void PlayFile(string audiofile) { }
+    public void PlayUrl(string url) { }
+}
+
+public static class AudioUtil
+{
+    /// <summary>Plays the clip once on the source of the object named "AudioPlayer", whatever the sound switch says.</summary>
+    public static void PlayFileResource(string file)
+    {
+        Log.Info("PlayFileResource:" + file);
+        var player = SceneObject.Find("AudioPlayer");
+        if (player == null) return;
+        Log.Info("PlayFileResource:audioPlayer");
+        var clip = AudioCache.main.Load(file);
+        var source = player.GetComponent<AudioSource>();
+        if (clip != null && source != null) source.PlayOneShot(clip);
+    }
+}
+
+/// <summary>The background music, gated by "KEY_BACKGROUND_MUSIC"; it plays once from the start, not in a loop.</summary>
+public class MusicBgPlay : Component
+{
+    public static MusicBgPlay? main;
+    public AudioSource? audioSource;
+
+    protected override void Wake()
+    {
+        audioSource = AddComponent<AudioSource>();
+        main = this;
+    }
+
+    protected override void Start()
+    {
+        Log.Info("MusicBgPlay Start");
+        if (PreferenceStore.GetInt(AppString.STR_KEY_BACKGROUND_MUSIC, 0) != 0) PlayMusicBg();
+    }
+
+    public void PlayMusicBg()
+    {
+        if (Common.isPelmoPlayer) return;
+        SetMusicBg();
+        Play();
+    }
+
+    public void SetMusicBg() => audioSource!.Clip = AudioCache.main.Load(AppRes.AUDIO_BG);
+
+    public void Play()
+    {
+        Log.Info("AudioPlay play()");
+        audioSource!.Stop();
+        audioSource.Play();
+    }
+
+    public void Pause()
+    {
+        if (audioSource!.IsPlaying) audioSource.Pause();
+    }
+
+    public void Stop() => audioSource!.Stop();
+}
