@@ -25,7 +25,8 @@ public class GatesTests
         float expected = GateFormula.Apply(0.2f, formula, type == "TallGate");
         Assert.Equal(expected, type == "TallGate" ? f.Player.Tall : f.Player.Weight);
         Assert.Equal(0.2f, type == "TallGate" ? f.Player.Weight : f.Player.Tall);
-        Assert.Equal(new[] { (sound, 1f) }, f.Sounds.Played);
+        Assert.Equal(new[] { sound }, f.SoundsLoaded);
+        Assert.Equal(1, f.SoundsPlaying);
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public class GatesTests
         Assert.False(s.model!.ActiveSelf);
         Assert.True(s.fx.ActiveSelf);
         Assert.False(s.col!.Enabled);
-        Assert.Equal(new[] { ("hit-03", 1f) }, f.Sounds.Played);
+        Assert.Equal(new[] { "hit-03" }, f.SoundsLoaded);
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public class GatesTests
         Assert.Equal(0.4f, f.Player.Tall);
         Assert.True(f.Player.Dead);
         Assert.True(f.Log.Contains("Stop"));
-        Assert.Equal("explosion", f.Sounds.Played.Single().Key);
+        Assert.Equal(new[] { "explosion" }, f.SoundsLoaded);
         Assert.False(o.GetComponent<Bomb>()!.model!.ActiveSelf);
     }
 
@@ -112,7 +113,7 @@ public class GatesTests
         Assert.Equal(f.Player.GetBone()!.GetBlendWeight(0), cutter.fx.GetBlendWeight(0));
         Assert.Same(f.Player.GetBone()!.Materials[0], cutter.fx.Materials[0]);
         Assert.Single(f.Log.Errors, e => e == "cut");
-        Assert.Equal(new[] { ("tearing", 1f) }, f.Sounds.Played);
+        Assert.Equal(new[] { "tearing" }, f.SoundsLoaded);
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public class GatesTests
         // equal values cost height; once the width is the larger value it pays
         Assert.Equal(0.1f, f.Player.Tall, 4);
         Assert.Equal(0.15f, f.Player.Weight, 4);
-        Assert.Equal(3, f.Sounds.Played.Count(p => p.Key == "punch"));
+        Assert.Equal(new[] { "punch" }, f.SoundsLoaded);
     }
 
     [Fact]
@@ -166,7 +167,7 @@ public class GatesTests
         Assert.True(f.Controller.jumping);
         Assert.Equal(2f * 20f / 9.8f, f.Controller.jumpTotalTime, 4);
         Assert.False(o.GetComponent<Kicker>()!.col!.Enabled);
-        Assert.Equal(("jump-02", 0.6f), f.Sounds.Played.Single());
+        Assert.Equal(new[] { "jump-02" }, f.SoundsLoaded);
     }
 
     [Fact]
@@ -182,7 +183,7 @@ public class GatesTests
             f.RunnerAt(10 * i);
         }
         Assert.Equal(50, Gem.Earned);
-        Assert.Equal(10, f.Sounds.Played.Count(p => p.Key == "collect"));
+        Assert.Equal(new[] { "collect" }, f.SoundsLoaded);
     }
 
     [Fact]

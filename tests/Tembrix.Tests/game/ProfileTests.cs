@@ -83,3 +83,47 @@ public class ProfileTests
         Assert.True(log.Contains("[Singleton] Instance 'Profile' already destroyed. Returning null."));
     }
 }
+
+public class SoundManagerTests
+{
+    [Fact]
+    public void Two_plays_in_a_frame_overlap_and_load_the_clip_once()
+    {
+        using var h = new HeadlessHost();
+        var sounds = SoundManager.Instance!;
+        sounds.PlaySFX("punch", 1f);
+        var clip = sounds.dict!["punch"];
+        sounds.PlaySFX("punch", 1f);
+        Assert.Same(clip, sounds.dict["punch"]);
+        Assert.Equal(2, h.Host.GetSystem<Tembrix.Engine.AudioSystem>().VoiceCount);
+    }
+
+    [Fact]
+    public void Sound_off_plays_nothing_and_a_missing_clip_logs()
+    {
+        using var h = new HeadlessHost();
+        using var log = Tembrix.Engine.Log.Capture();
+        var sounds = SoundManager.Instance!;
+        sounds.PlaySFX("nothing-here", 1f);
+        Assert.Contains("Sounds/nothing-here not exist", log.Errors);
+        Tembrix.Engine.PreferenceStore.SetInt("SoundOn", 0);
+        Tembrix.Engine.PreferenceStore.SetInt("MusicOn", 0);
+        sounds.PlaySFX("punch", 1f);
+        Assert.Equal(0, h.Host.GetSystem<Tembrix.Engine.AudioSystem>().VoiceCount);
+        Tembrix.Engine.PreferenceStore.SetInt("SoundOn", 1);
+        sounds.PlaySFX("punch", 1f);
+        Assert.Equal(1, h.Host.GetSystem<Tembrix.Engine.AudioSystem>().VoiceCount);
+    }
+
+    [Fact]
+    public void Every_sound_the_runner_names_ships_small()
+    {
+        using var h = new HeadlessHost();
+        foreach (var key in new[] { "jump-02", "punch", "bubble", "hit-03", "explosion", "tearing", "collect", "block", "win", "lose" })
+        {
+            var clip = Tembrix.Engine.AudioClip.Load("Sounds/" + key);
+            Assert.NotNull(clip);
+            Assert.InRange(new FileInfo(Tembrix.Engine.Resources.FindFile("Sounds/" + key, Tembrix.Engine.ResourceKind.Audio)!).Length, 1, 100_000);
+        }
+    }
+}

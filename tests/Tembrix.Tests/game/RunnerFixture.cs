@@ -24,7 +24,11 @@ public sealed class RunnerFixture : IDisposable
         Root.Transform.Position = new Vector3(0, 0, -20);
     }
 
-    public SoundManager Sounds => SoundManager.Instance!;
+    /// <summary>The sound effects loaded so far.</summary>
+    public IEnumerable<string> SoundsLoaded => SoundManager.Instance!.dict?.Keys ?? Enumerable.Empty<string>();
+
+    /// <summary>Sound effects playing now.</summary>
+    public int SoundsPlaying => Host.Host.GetSystem<AudioSystem>().VoiceCount;
 
     /// <summary>An element of the given kind built by the level kit, standing at the origin.</summary>
     public SceneObject Element(string type, string calculation = "", float x = 0f, string tall = "", string weight = "")

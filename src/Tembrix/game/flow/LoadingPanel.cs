@@ -6,6 +6,7 @@ public sealed class LoadingPanel : Component
 {
     public const string ResourcePath = "LoadingPanel";
 
+    public CanvasGroup? CanvasGroup;
     public SceneObject? loadingObject;
     public SceneObject? shieldObject;
     /// <summary>The strip that covers the banner area; its height is in pixels.</summary>
@@ -16,12 +17,17 @@ public sealed class LoadingPanel : Component
 
     Routine? fade;
 
-    /// <summary>The whole overlay's opacity.</summary>
-    public float Alpha { get; set; } = 1f;
+    /// <summary>The whole overlay's opacity, through its canvas group.</summary>
+    public float Alpha
+    {
+        get => CanvasGroup?.Alpha ?? 1f;
+        set { if (CanvasGroup != null) CanvasGroup.Alpha = value; }
+    }
 
     protected override void Wake()
     {
         Instance = this;
+        CanvasGroup ??= GetComponent<CanvasGroup>();
         SceneObject.KeepAcrossLoads(SceneObject);
     }
 

@@ -28,6 +28,8 @@ public sealed class PlayerController : Component
 
     public float Speed { get => speed; set => speed = value; }
 
+    bool pressOnInterface;
+
     protected override void Start()
     {
         CanSwipe = true;
@@ -39,7 +41,9 @@ public sealed class PlayerController : Component
     {
         float dt = Time.DeltaTime;
         touchPosition = Vector3.One;
-        bool held = Input.PointerHeld && !PressedOnInterface();
+        if (Input.PointerPressed) pressOnInterface = OverInterface(Input.PointerPosition);
+        // a press that began on an interface element belongs to that element, not to the runner
+        bool held = Input.PointerHeld && !pressOnInterface;
         flag = held && CanSwipe;
         if (flag) touchPosition = new Vector3(Input.PointerPosition, 0f);
 
@@ -122,8 +126,7 @@ public sealed class PlayerController : Component
         KorvelSDK.main.StartRecordVideo(_ => Log.Info("完成录制"));
     }
 
-    /// <summary>A press that began on an interface element belongs to that element, not to the runner.</summary>
-    bool PressedOnInterface() => false;
+    static bool OverInterface(Vector2 pointer) => Host.Current.FindSystem<CanvasSystem>()?.Raycast(pointer).Count > 0;
 
     /// <summary>Critically damped approach of an angle, taking the short way round.</summary>
     static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)
