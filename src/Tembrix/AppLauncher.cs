@@ -30,7 +30,8 @@ public static class AppLauncher
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         GameScenes.Register(host.Scenes);
-        var first = host.Scenes.SceneList.FirstOrDefault();
+        CanvasDemo.Register(host);
+        var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null)
         {
             Log.Error($"AppLauncher: {SceneSet.SceneListPath} names no scene to start with");

@@ -9,14 +9,17 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
     public string? InputScript { get; init; }
+    /// <summary>Starts in this scene instead of the first of the scene list.</summary>
+    public string? Scene { get; init; }
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE]\n" +
+        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--scene NAME]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
         "  --headless         run without a window (null backend)\n" +
-        "  --input FILE       play scripted pointer and key input (smoke runs)";
+        "  --input FILE       play scripted pointer and key input (smoke runs)\n" +
+        "  --scene NAME       start in the named scene (demo screens)";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -39,6 +42,11 @@ public sealed record LaunchOptions
                     o = o with { ScreenshotPath = p };
                     break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--scene":
+                    var sc = Next();
+                    if (string.IsNullOrWhiteSpace(sc)) return o with { Error = "--scene needs a scene name" };
+                    o = o with { Scene = sc };
+                    break;
                 case "--input":
                     var f = Next();
                     if (string.IsNullOrWhiteSpace(f)) return o with { Error = "--input needs a file path" };

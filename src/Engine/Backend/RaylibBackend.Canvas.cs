@@ -38,6 +38,14 @@ public partial class RaylibBackend
         var b = new Vector2(q.P2.X, h - q.P2.Y);
         var d = new Vector2(q.P0.X, h - q.P0.Y);
         var c = new Vector2(q.P3.X, h - q.P3.Y);
+        if (q.Target != null)
+        {
+            // render targets are stored bottom row first
+            var flipped = q;
+            flipped.Uv0.Y = 1 - q.Uv0.Y; flipped.Uv1.Y = 1 - q.Uv1.Y; flipped.Uv2.Y = 1 - q.Uv2.Y; flipped.Uv3.Y = 1 - q.Uv3.Y;
+            DrawGeneral(TargetFor(q.Target).Texture.Id, a, b, c, d, flipped, tint);
+            return;
+        }
         if (q.Texture == null)
         {
             if (IsUprightRect(a, b, c, d)) { DrawRect(a, b, d, tint); return; }

@@ -4,7 +4,7 @@ namespace Tembrix.Engine;
 /// Applies to everything below its object: alpha multiplies their colours, and turning off
 /// <see cref="Interactable"/> or <see cref="BlocksRaycasts"/> makes them ignore or pass through the pointer.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeable
 {
     float alpha = 1f;
 

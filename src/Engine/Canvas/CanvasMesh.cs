@@ -9,6 +9,8 @@ namespace Tembrix.Engine;
 public struct CanvasQuad
 {
     public Texture? Texture;
+    /// <summary>Drawn instead of <see cref="Texture"/> when set (a camera's output).</summary>
+    public RenderTexture? Target;
     public Vector2 P0, P1, P2, P3;
     public Vector2 Uv0, Uv1, Uv2, Uv3;
     public Colour Colour;
@@ -26,10 +28,10 @@ public sealed class CanvasMesh
     internal void Clear() => Quads.Clear();
 
     /// <summary>An axis-aligned rectangle showing the <paramref name="uv"/> part of the texture (uv y down from the top).</summary>
-    public void AddRect(Texture? texture, Rect r, Rect uv, Colour color, bool snap = false) =>
+    public void AddRect(Texture? texture, Rect r, Rect uv, Colour color, bool snap = false, RenderTexture? target = null) =>
         Quads.Add(new CanvasQuad
         {
-            Texture = texture, Colour = color, Snap = snap,
+            Texture = texture, Target = target, Colour = color, Snap = snap,
             P0 = new(r.XMin, r.YMin), P1 = new(r.XMin, r.YMax), P2 = new(r.XMax, r.YMax), P3 = new(r.XMax, r.YMin),
             Uv0 = new(uv.XMin, uv.YMax), Uv1 = new(uv.XMin, uv.YMin), Uv2 = new(uv.XMax, uv.YMin), Uv3 = new(uv.XMax, uv.YMax),
         });

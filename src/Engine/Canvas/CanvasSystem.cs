@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tembrix.Engine;
 
 /// <summary>One graphic in draw order, with what the objects above it say about it.</summary>
-internal readonly record struct CanvasElement(Graphic Graphic, int Clip, float Alpha, bool BlocksRaycasts, bool Interactable);
+internal readonly record struct CanvasElement(Graphic Graphic, int Clip, float Alpha, bool BlocksRaycasts, bool Interactable, Camera? View);
 
 /// <summary>
 /// Canvases in the frame (order 100, after the 3D renderer). Each tick and before drawing it fits root canvases
@@ -17,6 +17,7 @@ public sealed class CanvasSystem : FrameSystem
     readonly List<Rect> clips = new();
     readonly List<LayoutGroup> groups = new();
     readonly CanvasMesh mesh = new();
+    Camera? view;
 
     public override int Order => 100;
 
@@ -42,6 +43,7 @@ public sealed class CanvasSystem : FrameSystem
             c.FitToScreen(screen);
             c.RectTransform.ApplyTree();
             RunLayoutGroups(c.Transform);
+            view = c.ViewCamera;
             Collect(c.Transform, -1, 1f, true, true);
         }
     }
@@ -69,7 +71,7 @@ public sealed class CanvasSystem : FrameSystem
                     interactable = (interactable || g.IgnoreParentGroups) && g.Interactable;
                     break;
                 case RectMask { Enabled: true } m:
-                    var r = ScreenBounds(m.RectTransform);
+                    var r = ScreenBounds(m.RectTransform, view);
                     clips.Add(clip >= 0 ? clips[clip].Intersect(r) : r);
                     clip = clips.Count - 1;
                     break;
@@ -77,15 +79,17 @@ public sealed class CanvasSystem : FrameSystem
         }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic { Enabled: true, IsDestroyed: false } gr)
-                elements.Add(new CanvasElement(gr, clip, alpha, blocks, interactable));
+                elements.Add(new CanvasElement(gr, clip, alpha, blocks, interactable, view));
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], clip, alpha, blocks, interactable);
     }
 
     /// <summary>The screen-aligned box around a rectangle's corners.</summary>
-    internal static Rect ScreenBounds(RectTransform rt)
+    internal static Rect ScreenBounds(RectTransform rt, Camera? view)
     {
         var c = rt.GetWorldCorners();
+        if (view != null)
+            for (int i = 0; i < 4; i++) c[i] = new Vector3(ToScreen(c[i], view), 0);
         float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
         float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
         float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
@@ -93,8 +97,29 @@ public sealed class CanvasSystem : FrameSystem
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>Screen pixels per local unit along an object's x axis.</summary>
-    public static float PixelScaleOf(Transform t) => t.TransformVector(Vector3.UnitX).Length();
+    /// <summary>Screen pixels per local unit along an object's x axis, through its canvas's camera if it has one.</summary>
+    public static float PixelScaleOf(Transform t)
+    {
+        Canvas? root = null;
+        for (var p = t; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+        return PixelScale(t, root?.ViewCamera);
+    }
+
+    static float PixelScale(Transform t, Camera? view)
+    {
+        if (view == null) return t.TransformVector(Vector3.UnitX).Length();
+        var a = ToScreen(t.Position, view);
+        var b = ToScreen(t.TransformPoint(Vector3.UnitX), view);
+        float d = Vector2.Distance(a, b);
+        return float.IsFinite(d) ? d : 0f;
+    }
+
+    static Vector2 ToScreen(Vector3 world, Camera view)
+    {
+        var s = view.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
 
     /// <summary>The graphics under a screen point, topmost first (hit targets only, inside their clips).</summary>
     public List<Graphic> Raycast(Vector2 screenPoint, bool blockingOnly = true)
@@ -109,24 +134,37 @@ public sealed class CanvasSystem : FrameSystem
         return hits;
     }
 
-    /// <summary>The topmost hit graphic's element under a screen point, or null.</summary>
-    internal CanvasElement? TopHit(Vector2 screenPoint)
+    /// <summary>The topmost graphic taking hits under a screen point and where on its plane the point is, or null.</summary>
+    internal (Graphic Graphic, Vector3 World)? TopHit(Vector2 screenPoint)
     {
         for (int i = elements.Count - 1; i >= 0; i--)
-            if (elements[i].BlocksRaycasts && IsHit(elements[i], screenPoint)) return elements[i];
+            if (elements[i].BlocksRaycasts && HitPoint(elements[i], screenPoint) is { } world) return (elements[i].Graphic, world);
         return null;
     }
 
-    bool IsHit(in CanvasElement e, Vector2 p)
+    bool IsHit(in CanvasElement e, Vector2 p) => HitPoint(e, p) != null;
+
+    /// <summary>Where the screen point meets the element's plane (world), when it hits the element.</summary>
+    internal Vector3? HitPoint(in CanvasElement e, Vector2 p)
     {
         var g = e.Graphic;
-        if (!g.RaycastTarget || g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) return false;
-        if (e.Clip >= 0 && !clips[e.Clip].Contains(p)) return false;
+        if (!g.RaycastTarget || g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) return null;
+        if (e.Clip >= 0 && !clips[e.Clip].Contains(p)) return null;
         var rt = g.RectTransform;
-        var local = rt.Transform.InverseTransformPoint(new Vector3(p, 0));
-        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return false;
+        var toLocal = rt.Transform.WorldToLocal;
+        // a ray through the point (straight into the screen on an overlay), met with the element's plane (local z = 0),
+        // so turned and tilted elements are hit where they are drawn
+        var ray = e.View?.ScreenPointToRay(p) ?? new Ray(new Vector3(p, 0), Vector3.UnitZ);
+        var o = Vector3.Transform(ray.Origin, toLocal);
+        var d = Vector3.Transform(ray.Origin + ray.Direction, toLocal) - o;
+        if (MathF.Abs(d.Z) < 1e-9f) return null;
+        float t = -o.Z / d.Z;
+        if (e.View != null && t < 0) return null;
+        var local = o + d * t;
+        var world = ray.Origin + ray.Direction * t;
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return null;
         var l2 = new Vector2(local.X, local.Y);
-        return rt.Rect.Contains(l2) && g.IsHitAt(l2);
+        return rt.Rect.Contains(l2) && g.IsHitAt(l2) ? world : null;
     }
 
     protected internal override void Draw(IBackend backend)
@@ -152,30 +190,50 @@ public sealed class CanvasSystem : FrameSystem
     {
         var g = e.Graphic;
         mesh.Clear();
-        mesh.PixelScale = PixelScaleOf(g.Transform);
+        mesh.PixelScale = PixelScale(g.Transform, e.View);
         if (mesh.PixelScale <= 0) return;
         g.Populate(mesh);
         if (mesh.Quads.Count == 0) return;
         var m = g.Transform.LocalToWorld;
+        var tint = g.Tint;
         var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Quads);
         for (int i = 0; i < quads.Length; i++)
         {
             ref var q = ref quads[i];
-            q.P0 = ToScreen(q.P0, m); q.P1 = ToScreen(q.P1, m); q.P2 = ToScreen(q.P2, m); q.P3 = ToScreen(q.P3, m);
+            if (!Project(ref q, m, e.View)) continue;
             if (q.Snap && MathF.Abs(q.P0.X - q.P1.X) < 1e-3f && MathF.Abs(q.P0.Y - q.P3.Y) < 1e-3f)
             {
                 var d = new Vector2(MathF.Round(q.P1.X), MathF.Round(q.P1.Y)) - q.P1;
                 q.P0 += d; q.P1 += d; q.P2 += d; q.P3 += d;
             }
+            if (tint != Colour.White) q.Colour *= tint;
             if (e.Alpha < 1f) q.Colour = q.Colour with { A = q.Colour.A * e.Alpha };
             if (q.Colour.A <= 0f) continue;
             backend.DrawCanvasQuad(q);
         }
     }
 
-    static Vector2 ToScreen(Vector2 local, in Matrix4x4 m)
+    /// <summary>Local corners to screen pixels; false when a corner is behind the camera.</summary>
+    static bool Project(ref CanvasQuad q, in Matrix4x4 m, Camera? view)
+    {
+        if (view == null)
+        {
+            q.P0 = Flat(q.P0, m); q.P1 = Flat(q.P1, m); q.P2 = Flat(q.P2, m); q.P3 = Flat(q.P3, m);
+            return true;
+        }
+        return Through(ref q.P0, m, view) & Through(ref q.P1, m, view) & Through(ref q.P2, m, view) & Through(ref q.P3, m, view);
+    }
+
+    static Vector2 Flat(Vector2 local, in Matrix4x4 m)
     {
         var w = Vector3.Transform(new Vector3(local, 0), m);
         return new Vector2(w.X, w.Y);
+    }
+
+    static bool Through(ref Vector2 p, in Matrix4x4 m, Camera view)
+    {
+        var s = view.WorldToScreenPoint(Vector3.Transform(new Vector3(p, 0), m));
+        p = new Vector2(s.X, s.Y);
+        return s.Z > view.Near * 0.5f;
     }
 }

@@ -30,7 +30,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// The layout rectangle of an interface element. Its anchors (fractions of the parent's rectangle), pivot
 /// (fraction of its own), anchored position and size delta give its rectangle; it writes the object's
 /// <see cref="Transform.LocalPosition"/> (x, y) from them, so rotation, scale and z stay the transform's.
-/// Moving the transform directly is taken over as a new anchored position.
+/// Moving the transform directly (and its placement when the rect transform is added) is taken over as the
+/// anchored position.
 /// Without a parent rectangle the parent counts as a zero-sized rectangle at its origin.
 /// </summary>
 public sealed class RectTransform : Component
@@ -142,11 +143,12 @@ public sealed class RectTransform : Component
     /// <summary>Takes over a local position someone else wrote into the transform.</summary>
     void Sync()
     {
-        if (!hasWritten) return;
         var lp = Transform.LocalPosition;
         var now = new Vector2(lp.X, lp.Y);
-        if (now != written) anchoredPosition = now - ReferencePoint();
+        // the first time, the transform's placement becomes the anchored position, so adding a rect keeps it
+        if (!hasWritten || now != written) anchoredPosition = now - ReferencePoint();
         written = now;
+        hasWritten = true;
     }
 
     /// <summary>Writes this element's local position from its layout values.</summary>

@@ -47,22 +47,38 @@ internal static class BodyContacts
             return;
         }
         int m = other.Corners(corners);
+        var face = other.Kind == ShapeKind.Triangle ? FaceTowards(other, body.A) : Vector3.Zero;
         for (int i = 0; i < m; i++)
         {
             float d = body.Distance(corners[i], out var nb);
-            if (d < margin) into.Add(new Contact(corners[i], -nb, d));
+            if (d >= margin) continue;
+            // a mesh vertex only props the box up; one beside it on a flat surface is no wall
+            if (other.Kind == ShapeKind.Triangle && Vector3.Dot(-nb, face) < SeamCos) continue;
+            into.Add(new Contact(corners[i], -nb, d));
         }
     }
 
     /// <summary>
+    /// How close to the face normal a contact with a triangle's edge or corner must point to count. Flatter ones
+    /// come from the seams between the triangles of one surface and would snag a box sliding over it; where a
+    /// surface really ends, the next face (a wall, a cap) takes over.
+    /// </summary>
+    const float SeamCos = 0.7f;
+
+    static Vector3 FaceTowards(in Shape triangle, Vector3 point)
+    {
+        var face = triangle.FaceNormal;
+        return Vector3.Dot(point - triangle.A, face) < 0f ? -face : face;
+    }
+
+    /// <summary>
     /// Distance of a point from the piece, negative when it has gone through. A triangle has no inside, so over its
-    /// face the side facing the body's centre counts as outside.
+    /// face the side facing the body's centre counts as outside; beside it only contacts near the face normal count.
     /// </summary>
     static float SignedDistance(in Shape other, Vector3 p, Vector3 bodyCenter, out Vector3 normal)
     {
         if (other.Kind != ShapeKind.Triangle) return other.Distance(p, out normal);
-        var face = other.FaceNormal;
-        if (Vector3.Dot(bodyCenter - other.A, face) < 0f) face = -face;
+        var face = FaceTowards(other, bodyCenter);
         float plane = Vector3.Dot(p - other.A, face);
         var q = Geometry.ClosestOnTriangle(other.A, other.B, other.C, p);
         if (Vector3.DistanceSquared(p - face * plane, q) < 1e-8f)
@@ -70,6 +86,7 @@ internal static class BodyContacts
             normal = face;
             return plane;
         }
-        return other.Distance(p, out normal);
+        float d = other.Distance(p, out normal);
+        return Vector3.Dot(normal, face) < SeamCos ? float.PositiveInfinity : d;
     }
 }

@@ -36,8 +36,9 @@ internal static class BodyIntegrator
 
         if (body.IsSleeping)
         {
+            // stays asleep while something still holds it up and nothing has moved into it
             Gather(body, colliders, world, ContactMargin, contacts);
-            if (contacts.Exists(c => c.Separation < ContactMargin)) return;
+            if (contacts.Count > 0 && !contacts.Exists(c => c.Separation < -ContactMargin)) return;
             body.IsSleeping = false;
             contacts.Clear();
         }

@@ -16,10 +16,8 @@ public sealed class PhysicsWorld : FrameSystem
     readonly List<RigidBody> bodies = new();
     readonly TriggerPairs triggers = new();
 
-    /// <summary>Acceleration of rigid bodies that use gravity, and the fall a character controller adds per frame.</summary>
+    /// <summary>Acceleration of the rigid bodies that use gravity (9.81 downwards unless changed).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
-
-    internal IReadOnlyList<Collider> Colliders => colliders;
 
     internal void Add(Collider c) { if (!colliders.Contains(c)) colliders.Add(c); }
     internal void Remove(Collider c) => colliders.Remove(c);

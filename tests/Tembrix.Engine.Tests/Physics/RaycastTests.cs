@@ -85,14 +85,13 @@ public sealed class RaycastTests : PhysicsTest
     [Fact]
     public void A_ray_starting_inside_a_solid_misses_it_and_disabled_colliders_are_not_met()
     {
-        var box = PhysicsScene.Box("box", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        PhysicsScene.Box("box", Vector3.Zero, new Vector3(2f, 2f, 2f)); // the ray starts inside it
         var wall = PhysicsScene.Box("wall", new Vector3(0f, 0f, 5f), Vector3.One);
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
         Assert.Same(wall, hit.Collider);
         wall.Enabled = false;
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
         Assert.Empty(Physics.RaycastAll(Vector3.Zero, Vector3.Zero, 100f));
-        Assert.NotNull(box);
     }
 
     [Fact]

@@ -99,6 +99,42 @@ public sealed class RigidBodyTests : PhysicsTest
         Assert.InRange(highest, 1.5f, 2.9f);
     }
 
+    [Theory]
+    [InlineData("box", 0.6f, 1.7f, 2.6f)]   // v² / (2 μ g) = 2.1
+    [InlineData("box", 0f, 9.9f, 10.1f)]    // no friction: it keeps its 5 units per second for 2 s
+    [InlineData("mesh", 0.6f, 1.7f, 2.6f)]
+    [InlineData("mesh", 0f, 9.9f, 10.1f)]   // over twenty seams between the mesh's triangles without a snag
+    public void Friction_brings_a_sliding_crate_to_a_stop(string kind, float friction, float minDistance, float maxDistance)
+    {
+        PhysicsScene.Floor(kind);
+        var body = Crate(new Vector3(0f, 0.5f, -4f));
+        body.Friction = friction;
+        body.Velocity = new Vector3(0f, 0f, 5f);
+        host.Step(100, Step);
+        Assert.InRange(body.Transform.Position.Z + 4f, minDistance, maxDistance);
+        Assert.InRange(body.Transform.Position.Y, 0.48f, 0.51f);
+    }
+
+    [Theory]
+    [InlineData("box", 0.6f, false)]   // tan 20 degrees = 0.36: friction holds it
+    [InlineData("box", 0.1f, true)]
+    [InlineData("mesh", 0.6f, false)]
+    [InlineData("mesh", 0.1f, true)]
+    public void A_crate_on_a_slope_stays_or_slides_by_its_friction(string kind, float friction, bool slides)
+    {
+        var floor = PhysicsScene.Floor(kind);
+        floor.Transform.Rotation = MathX.Euler(-20f, 0f, 0f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 20f, 8f), -Vector3.UnitY, 50f, out var ground));
+        var start = ground.Point + ground.Normal * 0.52f;
+        var body = Crate(start);
+        body.Transform.Rotation = MathX.Euler(-20f, 0f, 0f);
+        body.Friction = friction;
+        host.Step(100, Step);
+        float moved = Vector3.Distance(start, body.Transform.Position);
+        if (slides) Assert.True(moved > 2f, $"moved only {moved}");
+        else Assert.True(moved < 0.2f, $"slid {moved}");
+    }
+
     [Fact]
     public void Force_acts_over_one_fixed_step_and_impulse_at_once()
     {
@@ -187,6 +223,24 @@ public sealed class RigidBodyTests : PhysicsTest
         Assert.False(body.IsSleeping);
         host.Step(5, Step);
         Assert.True(body.Transform.Position.Z > 0.2f);
+    }
+
+    [Fact]
+    public void A_sleeping_body_wakes_when_its_support_goes_or_something_moves_into_it()
+    {
+        var shelf = PhysicsScene.Box("shelf", Vector3.Zero, new Vector3(4f, 1f, 4f));
+        var body = Crate(new Vector3(0f, 1f, 0f));
+        host.Step(60, Step);
+        Assert.True(body.IsSleeping);
+        shelf.Transform.Position = new Vector3(0f, 0.3f, 0f); // lifted into the crate
+        host.Step(1, Step);
+        Assert.False(body.IsSleeping);
+        host.Step(60, Step);
+        Assert.InRange(body.Transform.Position.Y, 1.28f, 1.31f);
+        Assert.True(body.IsSleeping);
+        shelf.Enabled = false;
+        host.Step(30, Step);
+        Assert.True(body.Transform.Position.Y < 0f);
     }
 
     [Fact]

@@ -31,6 +31,19 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_tweened_trigger_sweeping_past_enters_and_exits_once()
+    {
+        var (gate, ball, _) = GateAndBall();
+        ball.Transform.Position = Vector3.Zero;
+        gate.Transform.Position = new Vector3(0f, 0f, -3f);
+        host.Step(2);
+        Tween.Move(gate.Transform, new Vector3(0f, 0f, 3f), 1f);
+        host.StepSeconds(1.2f);
+        Assert.Equal(["enter ball", "exit ball"], gate.Events);
+        Assert.Equal(["enter gate", "exit gate"], ball.Events);
+    }
+
+    [Fact]
     public void Moving_the_parent_moves_the_child_collider_into_the_trigger()
     {
         var (gate, _, sphere) = GateAndBall();

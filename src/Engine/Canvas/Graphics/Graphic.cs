@@ -7,13 +7,18 @@ namespace Tembrix.Engine;
 /// A graphic is hit where its rectangle is, when <see cref="RaycastTarget"/> is on, its object is active and the
 /// point lies inside every clipping rectangle above it.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IFadeable
 {
     RectTransform? rect;
 
     public Colour Colour { get; set; } = Colour.White;
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
+    /// <summary>A state tint over <see cref="Colour"/> (a button's pressed or disabled look).</summary>
+    public Colour Tint { get; set; } = Colour.White;
+
+    /// <summary>The colour's alpha (what fades animate).</summary>
+    public float Alpha { get => Colour.A; set => Colour = Colour with { A = value }; }
 
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = SceneObject.GetOrAddComponent<RectTransform>();
 

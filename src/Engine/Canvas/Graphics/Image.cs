@@ -7,21 +7,13 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 
 /// <summary>
 /// Shows a sprite over its rectangle: whole (simple), nine-sliced by the sprite's border, or filled part-way.
-/// Without a sprite it is a plain rectangle of its colour; with a sprite path that loads nothing it draws nothing.
+/// Without a sprite it is a plain rectangle of its colour; a sprite whose image was missing draws nothing.
 /// </summary>
 public class Image : Graphic
 {
-    string? spritePath;
     float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
-
-    /// <summary>Loads the sprite from an image resource path (templates set this).</summary>
-    public string? SpritePath
-    {
-        get => spritePath;
-        set { spritePath = value; Sprite = string.IsNullOrEmpty(value) ? null : Sprite.Load(value); }
-    }
 
     public ImageType Type { get; set; }
     public FillMethod FillMethod { get; set; }
@@ -32,8 +24,10 @@ public class Image : Graphic
     /// <summary>Sliced images: whether the middle part is drawn.</summary>
     public bool FillCenter { get; set; } = true;
     public bool PreserveAspect { get; set; }
+    /// <summary>Nine-slice border in sprite pixels (left, bottom, right, top) used instead of the sprite's own when not zero.</summary>
+    public Vector4 Border { get; set; }
 
-    bool MissingSprite => Sprite == null && !string.IsNullOrEmpty(spritePath);
+    Vector4 SliceBorder => Border != Vector4.Zero ? Border : Sprite?.Border ?? Vector4.Zero;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size (at 100 pixels per unit).</summary>
     public void SetNativeSize()
@@ -44,15 +38,15 @@ public class Image : Graphic
 
     protected internal override void Populate(CanvasMesh mesh)
     {
-        if (MissingSprite) return;
+        if (Sprite is { IsMissing: true }) return;
         var r = RectTransform.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;
         var tex = Sprite?.Texture;
         var uv = Sprite?.UvRect ?? new Rect(0, 0, 1, 1);
         switch (Type)
         {
-            case ImageType.Sliced when Sprite != null && Sprite.Border != Vector4.Zero:
-                NineSlice.Add(mesh, Sprite, r, Colour, FillCenter);
+            case ImageType.Sliced when Sprite != null && SliceBorder != Vector4.Zero:
+                NineSlice.Add(mesh, Sprite, SliceBorder, r, Colour, FillCenter);
                 break;
             case ImageType.Filled:
                 ImageFill.Add(mesh, tex, Fit(r), uv, Colour, FillMethod, FillOrigin, FillAmount, FillClockwise);

@@ -3,9 +3,9 @@ namespace Tembrix.Engine;
 /// <summary>Nine parts of a sprite: fixed corners, edges stretched one way, the middle both ways.</summary>
 internal static class NineSlice
 {
-    public static void Add(CanvasMesh mesh, Sprite sprite, Rect r, Colour color, bool fillCenter)
+    public static void Add(CanvasMesh mesh, Sprite sprite, System.Numerics.Vector4 b, Rect r, Colour color, bool fillCenter)
     {
-        var b = sprite.Border; // left, bottom, right, top in pixels
+        // b: left, bottom, right, top in pixels
         float unit = Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;
         float l = b.X * unit, bo = b.Y * unit, ri = b.Z * unit, t = b.W * unit;
         // a rectangle smaller than its borders shrinks them in proportion

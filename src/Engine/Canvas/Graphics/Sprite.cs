@@ -28,6 +28,17 @@ public sealed class Sprite
     /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
     public string Name => Texture.Name;
+    /// <summary>Stands for an image a template named that was not there: images showing it draw nothing.</summary>
+    public bool IsMissing { get; private init; }
+
+    static readonly Texture Empty = new(new ImageData(1, 1), "missing");
+
+    /// <summary>The stand-in for a missing image at <paramref name="path"/> (logged once).</summary>
+    internal static Sprite MissingAt(string path)
+    {
+        if (reported.Add(path)) Log.Warning($"Sprite: no image resource at '{path}'");
+        return new Sprite(Empty) { IsMissing = true };
+    }
 
     /// <summary>Size in world units (pixels / pixels per unit).</summary>
     public Vector2 WorldSize => Rect.Size / PixelsPerUnit;

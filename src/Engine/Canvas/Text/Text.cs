@@ -27,6 +27,7 @@ public class Text : Graphic
         set { fontName = value; fontResolved = false; }
     }
 
+    /// <summary>The font <see cref="FontName"/> finds (set the name to change it), or null.</summary>
     public Font? Font
     {
         get
@@ -34,7 +35,6 @@ public class Text : Graphic
             if (!fontResolved) { font = Font.Get(fontName); fontResolved = true; }
             return font;
         }
-        set { font = value; fontResolved = true; fontName = value?.Name ?? ""; }
     }
 
     public int FontSize { get; set; } = 14;

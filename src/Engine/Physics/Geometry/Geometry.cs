@@ -157,12 +157,12 @@ internal static class Geometry
     static bool PolytopesOverlap(in Shape x, in Shape y)
     {
         Span<Vector3> vx = stackalloc Vector3[8], vy = stackalloc Vector3[8];
-        int nx = x.Corners(vx), ny = y.Corners(vy);
-        vx = vx[..nx]; vy = vy[..ny];
+        vx = vx[..x.Corners(vx)];
+        vy = vy[..y.Corners(vy)];
         Span<Vector3> ex = stackalloc Vector3[3], ey = stackalloc Vector3[3];
-        Edges(x, ex); Edges(y, ey);
-        if (Separated(FaceAxes(x, ex), vx, vy)) return false;
-        if (Separated(FaceAxes(y, ey), vx, vy)) return false;
+        Edges(x, ex);
+        Edges(y, ey);
+        if (FaceSeparated(x, ex, vx, vy) || FaceSeparated(y, ey, vx, vy)) return false;
         foreach (var a in ex)
             foreach (var b in ey)
             {
@@ -172,20 +172,21 @@ internal static class Geometry
         return true;
     }
 
+    /// <summary>Edge directions: a box's three axes, a triangle's three sides.</summary>
     static void Edges(in Shape s, Span<Vector3> into)
     {
         if (s.Kind == ShapeKind.Box) { into[0] = s.AxisX; into[1] = s.AxisY; into[2] = s.AxisZ; }
         else { into[0] = s.B - s.A; into[1] = s.C - s.B; into[2] = s.A - s.C; }
     }
 
-    /// <summary>Face normals: a box's three edges, a triangle's one normal (given three times).</summary>
-    static FaceAxisSet FaceAxes(in Shape s, Span<Vector3> edges) =>
-        s.Kind == ShapeKind.Box ? new FaceAxisSet(edges[0], edges[1], edges[2]) : new FaceAxisSet(s.FaceNormal, s.FaceNormal, s.FaceNormal);
-
-    readonly record struct FaceAxisSet(Vector3 A, Vector3 B, Vector3 C);
-
-    static bool Separated(FaceAxisSet axes, ReadOnlySpan<Vector3> vx, ReadOnlySpan<Vector3> vy) =>
-        Separated(axes.A, vx, vy) || Separated(axes.B, vx, vy) || Separated(axes.C, vx, vy);
+    /// <summary>Whether a face normal of <paramref name="s"/> (a box's axes, a triangle's normal) separates the corner sets.</summary>
+    static bool FaceSeparated(in Shape s, ReadOnlySpan<Vector3> edges, ReadOnlySpan<Vector3> vx, ReadOnlySpan<Vector3> vy)
+    {
+        if (s.Kind != ShapeKind.Box) return Separated(s.FaceNormal, vx, vy);
+        foreach (var axis in edges)
+            if (Separated(axis, vx, vy)) return true;
+        return false;
+    }
 
     static bool Separated(Vector3 axis, ReadOnlySpan<Vector3> vx, ReadOnlySpan<Vector3> vy)
     {

@@ -91,15 +91,17 @@ internal readonly struct Shape
             {
                 var q = ToBoxLocal(p);
                 var d = Vector3.Abs(q) - Half;
+                // the face (outside: the most outward one; inside: the nearest one) for when there is no better direction
+                int axis = d.X >= d.Y && d.X >= d.Z ? 0 : d.Y >= d.Z ? 1 : 2;
                 if (d.X > 0f || d.Y > 0f || d.Z > 0f)
                 {
-                    var outside = Vector3.Max(d, Vector3.Zero);
-                    var v = p - FromBoxLocal(Vector3.Clamp(q, -Half, Half));
-                    normal = Geometry.SafeNormalize(v);
-                    return outside.Length();
+                    float outside = Vector3.Max(d, Vector3.Zero).Length();
+                    if (outside > 1e-6f)
+                    {
+                        normal = (p - FromBoxLocal(Vector3.Clamp(q, -Half, Half))) / outside;
+                        return outside;
+                    }
                 }
-                // inside: out through the nearest face
-                int axis = d.X >= d.Y && d.X >= d.Z ? 0 : d.Y >= d.Z ? 1 : 2;
                 var dir = axis == 0 ? AxisX : axis == 1 ? AxisY : AxisZ;
                 normal = q[axis] >= 0f ? dir : -dir;
                 return d[axis];
