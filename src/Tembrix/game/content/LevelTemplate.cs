@@ -50,13 +50,16 @@ public sealed class LevelTemplate
         var o = Parts.Node("RoadPart" + index, parent);
         o.AddComponent<MeshFilter>();
         o.AddComponent<MeshRenderer>().Materials = new Material?[] { new(palette.RoadTop), new(palette.RoadSide), null };
-        o.AddComponent<MeshCollider>();
         var part = o.AddComponent<SolidRoad>();
         part.points = data.points.Select(LevelData.Vec).ToArray();
         part.Width = data.width;
         part.thickness = data.thickness;
         part.smooth = data.smooth;
         float length = Vector3.Distance(part.points[0], part.points[^1]);
+        // the levels' roads run straight, so a box is the slab the runner stands on
+        var slab = o.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(2f * data.width, data.thickness, length);
+        slab.Center = (part.points[0] + part.points[^1]) / 2f - new Vector3(0f, data.thickness / 2f, 0f);
         Decorations.Build(o.Transform, length, seed);
         return part;
     }

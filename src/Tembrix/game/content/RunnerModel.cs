@@ -40,7 +40,7 @@ public static class RunnerModel
         var meshes = new List<MeshRenderer>();
 
         var hips = Parts.Node("Hips", root.Transform, new Vector3(0f, 1.05f, 0f));
-        foreach (var (side, x) in new[] { ("L", -0.27f), ("R", 0.27f) })
+        foreach (var (side, x) in new[] { ("L", -0.36f), ("R", 0.36f) })
         {
             var leg = Parts.Node("Leg" + side, hips.Transform, new Vector3(x, 0f, 0f));
             meshes.Add(Parts.Draw("Mesh", leg.Transform, LimbMesh.Value, new Vector3(0f, -0.52f, 0f), new Vector3(0.36f, 0.55f, 0.36f), dark));

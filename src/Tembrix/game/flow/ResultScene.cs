@@ -15,10 +15,11 @@ public sealed class ResultScene : SceneTembrix
     {
         bool win = FinishLine.Finished;
         var panel = Parts.Node("Panel", Transform);
-        winGroup = Parts.Label("Win", panel.Transform, new Vector3(0f, 0.6f, 0f), "LEVEL COMPLETE", 12, new Colour(1f, 0.85f, 0.2f)).SceneObject;
-        loseGroup = Parts.Label("Lose", panel.Transform, new Vector3(0f, 0.6f, 0f), "TRY AGAIN", 12, new Colour(1f, 0.35f, 0.35f)).SceneObject;
-        gemText = Parts.Label("Gems", panel.Transform, new Vector3(0f, -0.2f, 0f), "+" + Gem.Earned, 10, Colour.White);
-        Parts.Label("Hint", panel.Transform, new Vector3(0f, -0.9f, 0f), "tap to continue", 5, new Colour(1f, 1f, 1f, 0.8f));
+        Parts.Shape("Backdrop", panel.Transform, PrimitiveShape.Quad, new Vector3(0f, 0f, 0.05f), new Vector3(3.4f, 2.4f, 1f), Parts.Colour(0.1f, 0.1f, 0.2f, 0.75f, lit: false));
+        winGroup = Line(panel, "Win", 0.6f, "LEVEL COMPLETE", 0.3f, new Colour(1f, 0.85f, 0.2f));
+        loseGroup = Line(panel, "Lose", 0.6f, "TRY AGAIN", 0.34f, new Colour(1f, 0.4f, 0.4f));
+        gemText = Line(panel, "Gems", -0.1f, "+" + Gem.Earned, 0.5f, Colour.White).GetComponent<TextMesh>();
+        Line(panel, "Hint", -0.8f, "tap to continue", 0.16f, new Colour(1f, 1f, 1f, 0.8f));
         winGroup.SetActive(win);
         loseGroup.SetActive(!win);
         var profile = Profile.Instance;
@@ -29,6 +30,13 @@ public sealed class ResultScene : SceneTembrix
         }
         SoundManager.Instance?.PlaySFX(win ? "win" : "lose", 1f);
         openedAt = Time.Now;
+    }
+
+    static SceneObject Line(SceneObject panel, string name, float y, string text, float height, Colour colour)
+    {
+        var t = Parts.Label(name, panel.Transform, new Vector3(0f, y, 0f), text, 10, colour);
+        t.CharacterSize = height;
+        return t.SceneObject;
     }
 
     protected override void LateUpdate()
@@ -66,7 +74,7 @@ public sealed class RewardSkin : SceneTembrix
 {
     protected override void OnEnable()
     {
-        Parts.Label("Title", Transform, Vector3.Zero, "NEW SKIN!", 12, new Colour(1f, 0.85f, 0.2f));
+        Parts.Label("Title", Transform, Vector3.Zero, "NEW SKIN!", 10, new Colour(1f, 0.85f, 0.2f)).CharacterSize = 0.4f;
     }
 
     protected override void LateUpdate()

@@ -62,8 +62,6 @@ public sealed class SolidRoad : RoadPart
         Mesh = RoadLine.CreateRoadMesh(evenlySpacedPoints, Width, thickness, normals);
         meshFilter ??= GetComponent<MeshFilter>();
         if (meshFilter != null) meshFilter.Mesh = ToMesh(Mesh);
-        // the slab is also what the runner stands on
-        GetComponent<MeshCollider>()?.SetMesh(Mesh.Vertices, Mesh.Top.Concat(Mesh.Sides).ToArray());
     }
 
     static Mesh ToMesh(RoadMeshData data)

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using RoadCreator;
+using Tembrix.Engine;
+
+namespace Tembrix.Bench.Game;
+
+/// <summary>The longest level played headless from start to finish at 60 steps per second.</summary>
+public sealed class LongestLevelRunBench : IBenchmark
+{
+    public string Name => "game.longest-level-run";
+
+    public void Run()
+    {
+        double total = 0;
+        int frames = 0;
+        // the first play warms the code up (tiered compilation); the next three count
+        PlayOnce();
+        const int runs = 3;
+        for (int i = 0; i < runs; i++)
+        {
+            var (ms, n) = PlayOnce();
+            total += ms;
+            frames += n;
+        }
+        Program.Report("simulated frame of the longest level", total * 1000.0 / frames, "us", 50);
+    }
+
+    static (double ms, int frames) PlayOnce()
+    {
+        using var h = new HeadlessHost();
+        Log.ConsoleLevel = LogLevel.Error;
+        var longest = LongestLevel.Find();
+        GameScenes.Register(h.Host.Scenes);
+        h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { longest }));
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        h.Input = h.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+        var sw = Stopwatch.StartNew();
+        int n = 0;
+        // until the boss has landed and Result is open (or 90 simulated seconds)
+        while (h.Host.Scenes.GetLoaded("Result") == null && n < 90 * 60)
+        {
+            h.Step();
+            n++;
+        }
+        return (sw.Elapsed.TotalMilliseconds, n);
+    }
+}
+
+/// <summary>Building the road of the longest level: centre line, slab mesh and element placement.</summary>
+public sealed class LongestRoadBuildBench : IBenchmark
+{
+    public string Name => "game.longest-road-build";
+
+    public void Run()
+    {
+        using var h = new HeadlessHost();
+        var level = LongestLevel.Find();
+        var root = level.Instantiate(null);
+        var road = root.GetComponentInChildren<Road>()!;
+        var parts = road.GetComponentsInChildren<SolidRoad>();
+        double ms = Program.MeanMs(50, () =>
+        {
+            foreach (var p in parts) p.Init();
+        }, warmup: 5);
+        Program.Report("road build of the longest level", ms, "ms", 5);
+    }
+}
+
+static class LongestLevel
+{
+    public static LevelTemplate Find() =>
+        LevelTemplate.LoadAll().OrderByDescending(t => t.Data.road.Sum(r => Vector3.Distance(LevelData.Vec(r.points[0]), LevelData.Vec(r.points[^1])))).First();
+}
