@@ -2,99 +2,181 @@ using System.Numerics;
 using Tembrix.Engine;
 
 /// <summary>
-/// The Result scene's root: win or loss, the run's earnings, one sixth more skin progress and, on a win,
-/// the next level. A tap takes the coins and moves on.
+/// The Result scene's root: win or loss, the run's earnings, one sixth more skin progress and, on a win, the next
+/// level. The player takes the coins, takes five times as many for a video, skips a level for a video or replays.
 /// </summary>
 public sealed class ResultScene : SceneTembrix
 {
-    public TextMesh? gemText;
+    public const int X_GEM = 5;
+    const float ProgressStep = 1f / 6f;
+    // the fly-in's ten world units a second, on a canvas of a hundred units to a world unit
+    const float XGemFlySpeed = 10f * Sprite.DefaultPixelsPerUnit;
+
+    public Text? gemText, globalGemText, xGemText;
     public SceneObject? winGroup, loseGroup;
-    float openedAt;
+    public Button? gemButton, xGemButton;
+    public Text? percentText;
+    public SceneObject? gemFX;
+    public CollectAnimation? collectAnimation;
+    public Image? fillSkin;
+
+    bool closed;
+
+    /// <summary>Whether this screen still takes answers: a video answer after it closed does nothing.</summary>
+    bool Live => IsActiveAndEnabled && !closed;
 
     protected override void OnEnable()
     {
+        closed = false;
+        EventManager.Instance?.AddListener(GameEvent.OnCoinChange, OnCoinChange);
+        ShowCoins();
+        int earned = Gem.Earned;
+        if (gemText != null) gemText.Content = earned.ToString();
+        if (xGemText != null) xGemText.Content = (earned * X_GEM).ToString();
         bool win = FinishLine.Finished;
-        var panel = Parts.Node("Panel", Transform);
-        Parts.Shape("Backdrop", panel.Transform, PrimitiveShape.Quad, new Vector3(0f, 0f, 0.05f), new Vector3(3.4f, 2.4f, 1f), Parts.Colour(0.1f, 0.1f, 0.2f, 0.75f, lit: false));
-        winGroup = Line(panel, "Win", 0.6f, "LEVEL COMPLETE", 0.3f, new Colour(1f, 0.85f, 0.2f));
-        loseGroup = Line(panel, "Lose", 0.6f, "TRY AGAIN", 0.34f, new Colour(1f, 0.4f, 0.4f));
-        gemText = Line(panel, "Gems", -0.1f, "+" + Gem.Earned, 0.5f, Colour.White).GetComponent<TextMesh>();
-        Line(panel, "Hint", -0.8f, "tap to continue", 0.16f, new Colour(1f, 1f, 1f, 0.8f));
-        winGroup.SetActive(win);
-        loseGroup.SetActive(!win);
-        var profile = Profile.Instance;
-        if (profile != null)
+        winGroup?.SetActive(win);
+        loseGroup?.SetActive(!win);
+        if (gemButton != null)
         {
-            profile.SkinProgress = MathF.Min(profile.SkinProgress + 1f / 6f, 1f);
-            if (win) profile.Level += 1;
+            gemButton.Transform.LocalScale = Vector3.Zero;
+            Tween.Scale(gemButton.Transform, 1f, 0.2f).SetEase(Ease.OutBack).SetDelay(2f);
         }
+        ShowSkinInProgress();
+        RaiseSkinProgress();
+        gemFX?.SetActive(false);
         SoundManager.Instance?.PlaySFX(win ? "win" : "lose", 1f);
-        openedAt = Time.Now;
+        if (win && Profile.Instance is { } profile) profile.Level += 1;
     }
 
-    static SceneObject Line(SceneObject panel, string name, float y, string text, float height, Colour colour)
+    protected override void OnDisable()
     {
-        var t = Parts.Label(name, panel.Transform, new Vector3(0f, y, 0f), text, 10, colour);
-        t.CharacterSize = height;
-        return t.SceneObject;
+        if (EventManager.HasInstance) EventManager.Instance!.RemoveEvent(GameEvent.OnCoinChange, OnCoinChange);
     }
 
-    protected override void LateUpdate()
+    void OnCoinChange(GameEvent e, Component sender, object? param) => ShowCoins();
+
+    void ShowCoins()
     {
-        // in front of the camera, wherever it has gone
-        var cam = Camera.Main;
-        if (cam != null)
+        if (globalGemText != null) globalGemText.Content = (Profile.Instance?.Coins ?? 0).ToString();
+    }
+
+    void ShowSkinInProgress()
+    {
+        try
         {
-            Transform.Position = cam.Transform.Position + cam.Transform.Forward * 6f;
-            Transform.Rotation = cam.Transform.Rotation;
+            var shop = ShopManager.Instance;
+            var id = shop?.SkinInProgress(Profile.Instance?.UnlockSkinIndex ?? 0);
+            var preview = id == null ? null : shop!.GetSkinPreview(id);
+            if (preview == null || fillSkin == null) return;
+            fillSkin.Sprite = preview;
+            if (fillSkin.Transform.Parent?.SceneObject.GetComponent<Image>() is { } back) back.Sprite = preview;
         }
-        if (Input.PointerReleased && Time.Now - openedAt > 1f) OnCloseClicked();
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning("ResultScene: skin preview: " + e.Message);
+        }
     }
 
-    /// <summary>Takes the run's coins, then moves on.</summary>
+    void RaiseSkinProgress()
+    {
+        var profile = Profile.Instance;
+        if (profile == null) return;
+        float from = profile.SkinProgress;
+        float to = MathF.Min(from + ProgressStep, 1f);
+        profile.SkinProgress = to;
+        float shown = from;
+        ShowProgress(from);
+        Tween.To(() => shown, v => { shown = v; ShowProgress(v); }, to, 1.5f).SetOwner(this).OnComplete(() =>
+        {
+            if (to < 1f || percentText == null) return;
+            percentText.Content = Language.GetString(ShopManager.Instance?.IsFullSkin == true ? "COMINGSOON" : "NewSkin");
+        });
+    }
+
+    void ShowProgress(float value)
+    {
+        if (fillSkin != null) fillSkin.FillAmount = value;
+        if (percentText != null) percentText.Content = MathF.Round(value * 100f, MidpointRounding.AwayFromZero) + "%";
+    }
+
+    void LockCoinButtons()
+    {
+        if (gemButton != null) gemButton.Interactable = false;
+        if (xGemButton != null) xGemButton.Interactable = false;
+    }
+
+    /// <summary>Takes the run's coins and moves on.</summary>
     public void OnCloseClicked()
     {
-        if (Profile.Instance is { } p) p.Coins += Gem.Earned;
-        Close();
+        if (!Live) return;
+        gemFX?.SetActive(true);
+        LockCoinButtons();
+        Tween.Delay(0.5f, () =>
+        {
+            Ads.Instance?.ShowInterstitial("none");
+            if (Profile.Instance is { } p) p.Coins += Gem.Earned;
+            Close();
+        }, this).SetUnscaled();
     }
 
+    /// <summary>Takes the coins and plays again; the skin reward waits for the next close.</summary>
+    public void OnReplayClicked()
+    {
+        if (!Live) return;
+        LockCoinButtons();
+        Ads.Instance?.ShowInterstitial("none");
+        if (Profile.Instance is { } p) p.Coins += Gem.Earned;
+        closed = true;
+        var master = SceneMaster.Instance;
+        master?.ReloadScene(SceneID.Gameplay);
+        master?.CloseScene(SceneID.Result);
+    }
+
+    /// <summary>Five times the earnings for a video, counted up as the coins fly in.</summary>
+    public void OnXGemClicked()
+    {
+        if (!Live) return;
+        Ads.Instance?.ShowRewardedAd(ok =>
+        {
+            if (!ok || !Live) return;
+            LockCoinButtons();
+            int reward = Gem.Earned * X_GEM;
+            int total = Profile.Instance?.Coins ?? 0;
+            void Landed(float share)
+            {
+                if (globalGemText != null) globalGemText.Content = ((int)MathF.Ceiling(total + reward * share)).ToString();
+            }
+            void Done()
+            {
+                if (Profile.Instance is { } p) p.Coins += reward;
+                Close();
+            }
+            if (collectAnimation != null) collectAnimation.Collect(Done, Landed, XGemFlySpeed);
+            else Done();
+        }, "");
+    }
+
+    /// <summary>The next level for a video.</summary>
+    public void OnSkipLevelClicked()
+    {
+        if (!Live) return;
+        Ads.Instance?.ShowRewardedAd(ok =>
+        {
+            if (!ok || !Live) return;
+            if (Profile.Instance is { } p) p.Level += 1;
+            Close();
+        }, "");
+    }
+
+    /// <summary>On to the reward skin when the progress is full and a skin is left, else to the next run.</summary>
     public void Close()
     {
+        if (closed) return;
+        closed = true;
         var master = SceneMaster.Instance;
         if (master == null) return;
         if ((Profile.Instance?.SkinProgress ?? 0f) >= 1f && ShopManager.Instance?.IsFullSkin == false) master.OpenScene(SceneID.RewardSkin);
         else master.ReloadScene(SceneID.Gameplay);
         master.CloseScene(SceneID.Result);
-        Enabled = false;
-    }
-}
-
-/// <summary>The RewardSkin scene's root: any exit reloads Gameplay and starts the next skin's progress.</summary>
-public sealed class RewardSkin : SceneTembrix
-{
-    protected override void OnEnable()
-    {
-        Parts.Label("Title", Transform, Vector3.Zero, "NEW SKIN!", 10, new Colour(1f, 0.85f, 0.2f)).CharacterSize = 0.4f;
-    }
-
-    protected override void LateUpdate()
-    {
-        var cam = Camera.Main;
-        if (cam != null)
-        {
-            Transform.Position = cam.Transform.Position + cam.Transform.Forward * 6f;
-            Transform.Rotation = cam.Transform.Rotation;
-        }
-        if (Input.PointerReleased) Close();
-    }
-
-    public void Close()
-    {
-        var master = SceneMaster.Instance;
-        if (master == null) return;
-        master.ReloadScene(SceneID.Gameplay);
-        master.CloseScene(SceneID.RewardSkin);
-        Profile.Instance?.CreateNewSkinProgress();
-        Enabled = false;
     }
 }

@@ -67,7 +67,7 @@ public sealed class SkinModel : Component
                 break;
             case SkinAccessory.Mohawk:
                 for (int i = 0; i < 4; i++)
-                    Parts.Shape("Spike", head, PrimitiveShape.Cone, new Vector3(0f, 0.48f - 0.04f * i, 0.2f - 0.14f * i), new Vector3(0.1f, 0.3f, 0.16f), m, new Vector3(-15f * i, 0f, 0f));
+                    Parts.Shape("Spike", head, PrimitiveShape.Cone, new Vector3(0f, 0.62f - 0.05f * i, 0.24f - 0.16f * i), new Vector3(0.12f, 0.5f, 0.2f), m, new Vector3(-15f * i, 0f, 0f));
                 break;
         }
     }

@@ -112,4 +112,18 @@ public class AdsTests
         h.Step(2);
         Assert.True(a.Initialized);
     }
+
+    [Fact]
+    public void Layers_are_set_depth_first_and_a_missing_object_is_skipped()
+    {
+        using var h = new HeadlessHost();
+        var root = new SceneObject("A");
+        var child = new SceneObject("B");
+        child.Transform.SetParent(root.Transform);
+        var grandchild = new SceneObject("C");
+        grandchild.Transform.SetParent(child.Transform);
+        zembula.Utils.SetLayerRecursively(root, GameConstanst.UILayer);
+        zembula.Utils.SetLayerRecursively(null, 3);
+        Assert.All(new[] { root, child, grandchild }, o => Assert.Equal(5, o.Layer));
+    }
 }
