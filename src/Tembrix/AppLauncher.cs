@@ -29,8 +29,8 @@ public static class AppLauncher
         using var host = new Host(backend);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
-        GameScenes.Register(host.Scenes);
         CanvasDemo.Register(host);
+        GameScenes.Register(host.Scenes);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null)
         {

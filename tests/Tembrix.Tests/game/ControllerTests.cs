@@ -64,3 +64,36 @@ public class ControllerTests
         Assert.InRange(f.Root.Transform.Position.X, 3.5f, 4.01f);
     }
 }
+
+public class InterfacePressTests
+{
+    [Fact]
+    public void A_press_on_an_interface_element_neither_runs_nor_steers()
+    {
+        using var f = new RunnerFixture();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var button = new SceneObject("Button");
+        button.Transform.SetParent(canvas.Transform, keepWorldPlacement: false);
+        var rt = button.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(540, 200);
+        rt.AnchoredPosition = new Vector2(0, -380);
+        button.AddComponent<Image>();
+        var runs = 0;
+        f.Controller.startRunEvent = () => runs++;
+        f.Host.Step();
+        float z = f.Root.Transform.Position.Z;
+        // the bottom strip of the screen is the button
+        f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 40) };
+        f.Host.Step(30);
+        Assert.Equal(0, runs);
+        Assert.False(f.Controller.flag);
+        Assert.Equal(z, f.Root.Transform.Position.Z, 3);
+        // a press elsewhere runs
+        f.Host.Input = f.Host.Input with { PointerHeld = false };
+        f.Host.Step();
+        f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 600) };
+        f.Host.Step(30);
+        Assert.Equal(1, runs);
+        Assert.True(f.Root.Transform.Position.Z > z + 1f);
+    }
+}

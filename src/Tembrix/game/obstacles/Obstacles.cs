@@ -124,7 +124,7 @@ public sealed class Barrier : RunnerContact
             rb.IsKinematic = false;
             var side = pushLeft ? leftDirection : rightDirection;
             var push = (side?.Forward ?? Vector3.Zero) * force;
-            rb.AddForceAtPosition(push, Transform.Position + RandomOnUnitSphere(), ForceMode.Impulse);
+            rb.AddForceAtPosition(push, Transform.Position + RandomPoint.OnUnitSphere());
             SceneObject.Layer = GameConst.Data.brokenLayer;
         }
         pushLeft = !pushLeft;
@@ -136,15 +136,6 @@ public sealed class Barrier : RunnerContact
         Play("punch");
     }
 
-    static Vector3 RandomOnUnitSphere()
-    {
-        while (true)
-        {
-            var p = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
-            float l = p.Length();
-            if (l > 0.01f && l <= 1f) return p / l;
-        }
-    }
 }
 
 /// <summary>Makes the runner jump.</summary>

@@ -120,7 +120,7 @@ public sealed class Player : Component
             head.Transform.SetParent(null);
             head.IsKinematic = false;
             float push = Random.Shared.Next(300, 650);
-            head.AddForceAtPosition(head.Transform.Forward * push, head.Transform.Position + RandomInsideUnitSphere());
+            head.AddForceAtPosition(head.Transform.Forward * push, head.Transform.Position + RandomPoint.InsideUnitSphere());
         }
         weightTween?.Kill();
         float from = GetBone()?.GetBlendWeight(0) ?? 0f;
@@ -131,14 +131,5 @@ public sealed class Player : Component
             {
                 foreach (var m in skinnedMeshes) m.SceneObject.SetActive(false);
             });
-    }
-
-    static Vector3 RandomInsideUnitSphere()
-    {
-        while (true)
-        {
-            var p = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
-            if (p.LengthSquared() <= 1f) return p;
-        }
     }
 }

@@ -41,7 +41,7 @@ public sealed class PlayerController : Component
     {
         float dt = Time.DeltaTime;
         touchPosition = Vector3.One;
-        if (Input.PointerPressed) pressOnInterface = OverInterface(Input.PointerPosition);
+        if (Input.PointerPressed) pressOnInterface = OverInterface();
         // a press that began on an interface element belongs to that element, not to the runner
         bool held = Input.PointerHeld && !pressOnInterface;
         flag = held && CanSwipe;
@@ -126,7 +126,8 @@ public sealed class PlayerController : Component
         KorvelSDK.main.StartRecordVideo(_ => Log.Info("完成录制"));
     }
 
-    static bool OverInterface(Vector2 pointer) => Host.Current.FindSystem<CanvasSystem>()?.Raycast(pointer).Count > 0;
+    /// <summary>Asks the interface's event system, when there is any interface at all.</summary>
+    static bool OverInterface() => Host.Current.FindSystem<CanvasSystem>() != null && EventSystem.Current.IsPointerOverElement();
 
     /// <summary>Critically damped approach of an angle, taking the short way round.</summary>
     static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)

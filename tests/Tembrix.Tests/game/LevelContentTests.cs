@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+/// <summary>The authored levels: readable, using every element, each with a way to lose, longer as they go.</summary>
+public class LevelContentTests
+{
+    [Fact]
+    public void Twelve_levels_that_together_use_every_element()
+    {
+        using var h = new HeadlessHost();
+        var levels = LevelTemplate.LoadAll();
+        Assert.True(levels.Length >= 12);
+        var used = levels.SelectMany(l => l.Data.rows).SelectMany(r => r.items).ToList();
+        foreach (var type in LevelData.ElementTypes) Assert.Contains(used, i => i.type == type);
+        Assert.Contains(used, i => i.patrol != null);
+        Assert.Contains(used, i => i.spin != null);
+        Assert.Equal(5, levels.Select(l => l.Data.theme).Distinct().Count());
+        Assert.True(levels[^1].Data.finish > levels[0].Data.finish);
+        foreach (var l in levels)
+        {
+            var road = l.Data.road[0];
+            float length = Vector3.Distance(LevelData.Vec(road.points[0]), LevelData.Vec(road.points[^1]));
+            // the runner's lane (half width 5) fits on the slab, and the boss has room to land
+            Assert.True(road.width >= 5f, l.Name);
+            Assert.True(length >= l.Data.finish + FinishKit.MaxDistance.Z, l.Name);
+            Assert.All(road.points, p => Assert.Equal(0f, p[0]));
+            Assert.Contains(l.Data.rows.SelectMany(r => r.items), i => GateFormula.IsLosing(i.calculation + i.calculationTall + i.calculationWeight));
+            Assert.All(l.Data.rows, r => Assert.True(r.at < l.Data.finish, l.Name));
+        }
+    }
+
+    [Fact]
+    public void A_level_builds_with_its_road_elements_finish_and_environment()
+    {
+        using var h = new HeadlessHost();
+        var level = LevelTemplate.LoadAll()[0];
+        var root = level.Instantiate(null);
+        h.Step();
+        var road = root.GetComponentInChildren<Road>()!;
+        Assert.Equal(level.Data.theme, road.theme);
+        Assert.True(road.Length > level.Data.finish);
+        var finish = root.GetComponentInChildren<FinishLine>()!;
+        Assert.InRange(finish.Transform.Position.Z, level.Data.finish * 0.9f, level.Data.finish);
+        Assert.NotNull(finish.boss);
+        Assert.NotNull(root.GetComponentInChildren<EnvironmentSettings>());
+        Assert.True(RenderSettings.Current.Fog);
+        var gates = root.GetComponentsInChildren<FormulaGate>();
+        Assert.NotEmpty(gates);
+        Assert.All(gates, g => Assert.True(g.Transform.Position.Z > 5f));
+    }
+
+    [Theory]
+    [InlineData("""{ "road": [] }""", "road: a level needs at least one road part")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,9]] } ], "rows": [ { "at": 3, "items": [ { "type": "Bom" } ] } ] }""", "rows[0].items[0].type: unknown element type 'Bom'")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0]] } ] }""", "road[0].points[1]: expected [x, y, z]")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,9]] } ], "colour": 1 }""", "colour")]
+    public void A_bad_level_names_its_file_and_field(string json, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => LevelData.Parse("Levels/Bad.json", json));
+        Assert.StartsWith("Levels/Bad.json: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+}
