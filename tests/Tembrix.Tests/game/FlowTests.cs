@@ -147,3 +147,44 @@ public class FlowTests
         public override void Execute() => Calls.Add("execute");
     }
 }
+
+public class GameDebugTests
+{
+    [Fact]
+    public void Overlay_smooths_the_frame_time_and_its_buttons_change_the_level()
+    {
+        using var h = new HeadlessHost();
+        var names = new List<string>();
+        h.Host.Scenes.SceneLoaded += (s, _) => names.Add(s.Name);
+        h.Host.Scenes.RegisterBuilder("Gameplay", _ =>
+        {
+            var o = new SceneObject("GameDebug");
+            o.SetActive(false);
+            o.AddComponent<GameDebug>().debug = true;
+            o.SetActive(true);
+        });
+        h.Host.Scenes.Load("Gameplay");
+        h.Step(60, 0.02f);
+        var overlay = SceneObject.Find("GameDebug")!;
+        var debug = overlay.GetComponent<GameDebug>()!;
+        Assert.InRange(debug.deltaTime, 0.019f, 0.0201f);
+        var label = overlay.GetComponentInChildren<Text>()!;
+        Assert.Equal("20.0 ms (50 fps)", label.Content);
+        Assert.Equal(960 * 2 / 100, label.FontSize);
+        Tap(h, new System.Numerics.Vector2(465, 35));
+        Assert.Equal(2, Profile.Instance!.Level);
+        Tap(h, new System.Numerics.Vector2(75, 35));
+        Tap(h, new System.Numerics.Vector2(75, 35));
+        Assert.Equal(0, Profile.Instance.Level);
+        h.Step();
+        Assert.Equal(new[] { "Gameplay", "Gameplay", "Gameplay", "Gameplay" }, names);
+    }
+
+    static void Tap(HeadlessHost h, System.Numerics.Vector2 at)
+    {
+        h.Input = h.Input with { PointerHeld = true, PointerPosition = at };
+        h.Step();
+        h.Input = h.Input with { PointerHeld = false };
+        h.Step();
+    }
+}

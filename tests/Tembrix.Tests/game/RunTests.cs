@@ -17,8 +17,10 @@ public class RunTests
                 { "theme": "BlueCity", "road": [ { "points": [[0,0,0],[0,0,120]], "width": 5.5 } ],
                   "rows": [ {{rows}} ], "finish": {{finish}} }
                 """));
+            var next = new LevelTemplate("Levels/Next", LevelData.Parse("next",
+                """{ "theme": "Water", "road": [ { "points": [[0,0,0],[0,0,150]], "width": 5.5 } ], "finish": 60 }"""));
             GameScenes.Register(Host.Host.Scenes);
-            Host.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { level }));
+            Host.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { level, next }));
             Host.Host.Scenes.SceneLoaded += (s, _) =>
             {
                 if (s.Name != "Result") return;
@@ -64,6 +66,15 @@ public class RunTests
         var line = SceneObject.FindComponent<FinishLine>()!;
         Assert.True(line.boss!.Transform.Position.Z >= line.minDistance!.Position.Z - 0.01f);
         Assert.False(run.Player.Dead);
+
+        // a tap takes the coins and plays the next level
+        run.Host.Input = run.Host.Input with { PointerHeld = false };
+        run.Host.Step(2);
+        Assert.Equal(40, Profile.Instance.Coins);
+        Assert.Null(run.Host.Host.Scenes.GetLoaded("Result"));
+        Assert.NotNull(Gameplay.Instance!.Transform.Find("Next"));
+        Assert.Equal(0, Gem.Earned);
+        Assert.False(FinishLine.Finished);
     }
 
     [Fact]

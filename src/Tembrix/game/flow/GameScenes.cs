@@ -19,6 +19,7 @@ public static class GameScenes
         if (SceneObject.FindComponent<GameManager>(includeInactive: true) == null) new SceneObject("GameManager").AddComponent<GameManager>();
         if (!KorvelSDK.HasMain) new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
 
+        new SceneObject("GameDebug").AddComponent<GameDebug>();
         var light = new SceneObject("Directional Light");
         light.AddComponent<Light>().Intensity = 1.05f;
         light.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
