@@ -154,6 +154,25 @@ public class ShopSceneTests
         Assert.Equal(1f, shop.scroll!.HorizontalNormalizedPosition, 3);
     }
 
+    [Fact]
+    public void A_list_of_one_page_stays_put_without_a_division_by_zero()
+    {
+        using var f = new ScreenFixture();
+        var hud = ObjectTemplate.Load(GameScenes.HudTemplate)!.Instantiate();
+        var shop = hud.GetComponentInChildren<ShopScene>(includeInactive: true)!;
+        var content = shop.scroll!.Content!;
+        foreach (var page in content.Transform.Children.Skip(1).ToList()) SceneObject.DestroyNow(page.SceneObject);
+        content.SizeDelta = content.SizeDelta with { X = 450 };
+        hud.GetComponentInChildren<PanelSwitch>()!.Show();
+        f.Host.Step(3, 0.02f);
+        Assert.Equal((1, 0f), (shop.pageCount, shop.interval));
+        Assert.Equal(3, shop.itemViews.Length);
+        Assert.Equal(3, shop.previewTransform!.ChildCount);
+        Assert.True(float.IsFinite(shop.scroll.HorizontalNormalizedPosition));
+        Assert.True(shop.dots[0].ActiveSelf);
+        Assert.False(shop.navs[0].ActiveSelf || shop.navs[1].ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1499, false, false)]
     [InlineData(1499, true, true)]
