@@ -13,28 +13,28 @@ public static class RunnerClips
     {
         if (registered) return;
         registered = true;
-        AnimationClips.Register("runner.idle", () => new AnimationClip("idle", 2f, true, (o, t) => Pose(o, 0f, 0.03f * MathF.Sin(t * MathF.PI), 0f)));
-        AnimationClips.Register("runner.run", () => new AnimationClip("run", 0.6f, true, (o, t) =>
+        Runner("idle", 2f, true, (rig, t) => rig.Pose(0f, 0.03f * MathF.Sin(t * MathF.PI), 0f));
+        Runner("run", 0.6f, true, (rig, t) =>
         {
             float swing = MathF.Sin(t / 0.6f * 2f * MathF.PI) * 40f;
-            Pose(o, swing, 0.08f * MathF.Abs(MathF.Sin(t / 0.6f * 2f * MathF.PI)), 8f);
-        }));
-        AnimationClips.Register("runner.jump", () => new AnimationClip("jump", 0.4f, false, (o, t) =>
+            rig.Pose(swing, 0.08f * MathF.Abs(MathF.Sin(t / 0.6f * 2f * MathF.PI)), 8f);
+        });
+        Runner("jump", 0.4f, false, (rig, t) =>
         {
             float k = t / 0.4f;
-            Limbs(o, -60f * k, 60f * k, -150f * k, -150f * k);
-        }));
-        AnimationClips.Register("runner.fall", () => new AnimationClip("fall", 0.45f, false, (o, t) =>
+            rig.Limbs(-60f * k, 60f * k, -150f * k, -150f * k);
+        });
+        Runner("fall", 0.45f, false, (rig, t) =>
         {
             float k = t / 0.45f;
-            o.Transform.LocalEulerAngles = new Vector3(-80f * k, 0f, 0f);
-            Limbs(o, 30f * k, -30f * k, -170f * k, -170f * k);
-        }));
-        AnimationClips.Register("runner.kick", () => new AnimationClip("kick", 0.8f, false, (o, t) =>
+            rig.Root.LocalEulerAngles = new Vector3(-80f * k, 0f, 0f);
+            rig.Limbs(30f * k, -30f * k, -170f * k, -170f * k);
+        });
+        Runner("kick", 0.8f, false, (rig, t) =>
         {
             float k = MathF.Sin(MathF.Min(1f, t / 0.5f) * MathF.PI * 0.5f);
-            Limbs(o, -95f * k, 20f * k, 60f * k, -120f * k);
-        }));
+            rig.Limbs(-95f * k, 20f * k, 60f * k, -120f * k);
+        });
         AnimationClips.Register("boss.idle", () => new AnimationClip("idle", 1.6f, true, (o, t) =>
             o.Transform.LocalEulerAngles = new Vector3(0f, 0f, 4f * MathF.Sin(t / 1.6f * 2f * MathF.PI))));
         AnimationClips.Register("boss.knock", () => new AnimationClip("knock", 0.6f, true, (o, t) =>
@@ -67,25 +67,43 @@ public static class RunnerClips
         animator.Play("idle");
     }
 
-    static void Pose(SceneObject o, float swing, float bob, float lean)
-    {
-        o.Transform.LocalEulerAngles = new Vector3(lean, 0f, 0f);
-        var hips = o.Transform.Find("Hips");
-        if (hips != null) hips.LocalPosition = new Vector3(0f, 1.05f + bob, 0f);
-        Limbs(o, swing, -swing, -swing, swing);
-    }
+    /// <summary>Registers a runner clip; each animator's copy finds the model's parts once.</summary>
+    static void Runner(string name, float duration, bool loop, Action<Rig, float> pose) =>
+        AnimationClips.Register("runner." + name, () =>
+        {
+            Rig? rig = null;
+            return new AnimationClip(name, duration, loop, (o, t) =>
+            {
+                if (rig == null || rig.Root != o.Transform) rig = new Rig(o.Transform);
+                pose(rig, t);
+            });
+        });
 
-    static void Limbs(SceneObject o, float legL, float legR, float armL, float armR)
+    /// <summary>The runner model's moving parts.</summary>
+    sealed class Rig(Transform root)
     {
-        Turn(o, "Hips/LegL", legL);
-        Turn(o, "Hips/LegR", legR);
-        Turn(o, "Spine/ArmL", armL);
-        Turn(o, "Spine/ArmR", armR);
-    }
+        public readonly Transform Root = root;
+        readonly Transform? hips = root.Find("Hips"), legL = root.Find("Hips/LegL"), legR = root.Find("Hips/LegR");
+        readonly Transform? armL = root.Find("Spine/ArmL"), armR = root.Find("Spine/ArmR");
 
-    static void Turn(SceneObject o, string path, float degrees)
-    {
-        var t = o.Transform.Find(path);
-        if (t != null) t.LocalEulerAngles = new Vector3(degrees, 0f, 0f);
+        public void Pose(float swing, float bob, float lean)
+        {
+            Root.LocalEulerAngles = new Vector3(lean, 0f, 0f);
+            if (hips != null) hips.LocalPosition = new Vector3(0f, 1.05f + bob, 0f);
+            Limbs(swing, -swing, -swing, swing);
+        }
+
+        public void Limbs(float legLeft, float legRight, float armLeft, float armRight)
+        {
+            Turn(legL, legLeft);
+            Turn(legR, legRight);
+            Turn(armL, armLeft);
+            Turn(armR, armRight);
+        }
+
+        static void Turn(Transform? t, float degrees)
+        {
+            if (t != null) t.LocalEulerAngles = new Vector3(degrees, 0f, 0f);
+        }
     }
 }

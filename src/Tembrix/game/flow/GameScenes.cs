@@ -18,6 +18,10 @@ public static class GameScenes
     {
         if (SceneObject.FindComponent<GameManager>(includeInactive: true) == null) new SceneObject("GameManager").AddComponent<GameManager>();
         if (!KorvelSDK.HasMain) new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+        // the services the run reaches for are made now, not in the middle of the run
+        _ = SceneMaster.Instance;
+        _ = SoundManager.Instance;
+        _ = UserSettings.Instance;
 
         new SceneObject("GameDebug").AddComponent<GameDebug>();
         var light = new SceneObject("Directional Light");
