@@ -41,8 +41,11 @@ public class ResultSceneTests
         Assert.Equal(1, f.Profile.Level);
     }
 
-    [Fact]
-    public void Taking_the_coins_pays_the_earnings_half_a_second_later_and_reloads_gameplay()
+    [Theory]
+    [InlineData(Outcome.Success)]
+    [InlineData(Outcome.Fail)]
+    [InlineData(Outcome.NoAnswer)]
+    public void Taking_the_coins_pays_the_earnings_half_a_second_later_whatever_the_video_does(Outcome outcome)
     {
         using var f = new ScreenFixture();
         var r = f.OpenResult(win: true, earned: 30);
@@ -52,6 +55,8 @@ public class ResultSceneTests
         Assert.False(r.gemButton!.Interactable || r.xGemButton!.Interactable);
         Assert.Equal(0, f.Profile.Coins);
         f.Host.StepSeconds(0.6f);
+        Answer(f, outcome);
+        f.Host.Step();
         Assert.Equal(30, f.Profile.Coins);
         Assert.Contains("Gameplay", f.Loads);
         Assert.False(f.IsOpen(SceneID.Result));
