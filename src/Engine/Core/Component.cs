@@ -25,7 +25,6 @@ public abstract class Component
     /// <summary>Whether OnEnable ran last (and OnDisable since has not).</summary>
     internal bool EnabledState { get; private set; }
     internal int RegistryIndex { get; set; } = -1;
-    internal Overrides Overrides;
 
     /// <summary>An enabled component on an active object runs; a disabled one gets no updates.</summary>
     public bool Enabled

@@ -28,6 +28,7 @@ public sealed class Host : IDisposable
     const int MaxFixedStepsPerFrame = 8;
 
     readonly List<Component> components = new();
+    readonly List<Component> updaters = new(), fixedUpdaters = new(), lateUpdaters = new();
     readonly List<Component> toStart = new();
     readonly List<FrameSystem> systems = new();
     readonly Dictionary<Type, FrameSystem> systemsByType = new();
@@ -124,18 +125,19 @@ public sealed class Host : IDisposable
 
     void ForEachRunning(Phase phase)
     {
-        int count = components.Count; // components added during the loop start next frame
+        var list = phase switch { Phase.Update => updaters, Phase.FixedUpdate => fixedUpdaters, _ => lateUpdaters };
+        int count = list.Count; // components added during the loop start next frame
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c == null || !c.Started || !c.EnabledState || c.IsDestroyed) continue;
+            var c = list[i];
+            if (!c.Started || !c.EnabledState || c.IsDestroyed) continue;
             try
             {
                 switch (phase)
                 {
-                    case Phase.Update when c.Overrides.Update: c.Update(); break;
-                    case Phase.FixedUpdate when c.Overrides.FixedUpdate: c.FixedUpdate(); break;
-                    case Phase.LateUpdate when c.Overrides.LateUpdate: c.LateUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    case Phase.FixedUpdate: c.FixedUpdate(); break;
+                    case Phase.LateUpdate: c.LateUpdate(); break;
                 }
             }
             catch (Exception e) { LogFailure(c, phase.ToString(), e); }
@@ -160,9 +162,13 @@ public sealed class Host : IDisposable
 
     internal void Register(Component c)
     {
-        c.Overrides = Overrides.Of(c.GetType());
+        var overrides = Overrides.Of(c.GetType());
         c.RegistryIndex = components.Count;
         components.Add(c);
+        // only the components that have per-frame work are visited every frame
+        if (overrides.Update) updaters.Add(c);
+        if (overrides.FixedUpdate) fixedUpdaters.Add(c);
+        if (overrides.LateUpdate) lateUpdaters.Add(c);
         toStart.Add(c);
     }
 
@@ -183,6 +189,9 @@ public sealed class Host : IDisposable
         if (removedSinceCompact == 0) return;
         components.RemoveAll(c => c == null);
         for (int i = 0; i < components.Count; i++) components[i].RegistryIndex = i;
+        updaters.RemoveAll(c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(c => c.IsDestroyed);
         removedSinceCompact = 0;
     }
 
