@@ -132,4 +132,18 @@ public class ShopManagerTests
         }
         Assert.Null(shop.GetSkinModel("Nobody"));
     }
+
+    [Fact]
+    public void The_worn_skin_becomes_the_runner_of_the_next_level()
+    {
+        using var h = new HeadlessHost();
+        ShopManager.Instance!.Unlock("Robot", true);
+        GameScenes.BuildGameplay(LevelTemplate.LoadAll());
+        h.Step(3);
+        var player = Gameplay.Instance!.PlayerLoader!.Player!;
+        Assert.Equal("Robot", player.Name);
+        Assert.True(player.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(player.Transform.Find("Spine/Head/Tip"));
+        Assert.False(Gameplay.Instance.PlayerLoader.Transform.Find("Default")!.SceneObject.ActiveSelf);
+    }
 }
