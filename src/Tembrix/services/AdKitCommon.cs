@@ -20,6 +20,8 @@ public sealed class AdKitCommon : Component
     public bool hasShowAdVideo;
     public bool isAdVideoFinish;
     public long tickCur = -1, tickPre = -1;
+    /// <summary>Height of the last banner received, in world and canvas units (0 until one arrives).</summary>
+    public float heightAdWorld, heightAdCanvas;
     /// <summary>Receiver of video events; one slot, the last setter wins.</summary>
     public OnAdKitFinishDelegate? callbackAdVideoFinish;
 

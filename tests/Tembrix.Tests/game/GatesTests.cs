@@ -143,7 +143,8 @@ public class GatesTests
         // equal values cost height; once the width is the larger value it pays
         Assert.Equal(0.1f, f.Player.Tall, 4);
         Assert.Equal(0.15f, f.Player.Weight, 4);
-        Assert.Equal(new[] { "punch" }, f.SoundsLoaded);
+        // at a height of 0.1 the runner is dead: the Result scene opens with its sound
+        Assert.Equal(new[] { "punch", "lose" }, f.SoundsLoaded);
     }
 
     [Fact]

@@ -67,9 +67,10 @@ public class RunTests
         Assert.True(line.boss!.Transform.Position.Z >= line.minDistance!.Position.Z - 0.01f);
         Assert.False(run.Player.Dead);
 
-        // a tap takes the coins and plays the next level
+        // taking the coins plays the next level
         run.Host.Input = run.Host.Input with { PointerHeld = false };
-        run.Host.Step(2);
+        result.OnCloseClicked();
+        run.Host.StepSeconds(0.6f);
         Assert.Equal(40, Profile.Instance.Coins);
         Assert.Null(run.Host.Host.Scenes.GetLoaded("Result"));
         Assert.NotNull(Gameplay.Instance!.Transform.Find("Next"));

@@ -19,8 +19,9 @@ public sealed class RunnerFixture : IDisposable
         Controller = withController ? Root.AddComponent<PlayerController>() : null!;
         var loader = new SceneObject("PlayerLoader");
         loader.Transform.SetParent(Root.Transform, false);
-        loader.AddComponent<PlayerLoader>();
+        // the model is there before the loader wakes, as in the Gameplay scene
         Player = RunnerModel.Build(loader.Transform);
+        loader.AddComponent<PlayerLoader>();
         Root.Transform.Position = new Vector3(0, 0, -20);
     }
 

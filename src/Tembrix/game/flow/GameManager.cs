@@ -14,6 +14,8 @@ public sealed class GameManager : Component
 
     void Init()
     {
+        Analytics.Instance?.Init();
+        Ads.Instance?.Init();
         Initialized = true;
     }
 }

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-/// <summary>Builds the runner's scenes: Gameplay with the runner and its camera, and the Result and RewardSkin overlays.</summary>
+/// <summary>Builds the Gameplay scene: the runner, its camera and the interface; Result and RewardSkin are scene files.</summary>
 public static class GameScenes
 {
     public static readonly Vector3 RunnerStart = new(0f, 0f, 3f);
 
+    public const string HudTemplate = "GameUI/GameplayHUD";
+
     public static void Register(SceneSet scenes)
     {
         scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => BuildGameplay(LevelTemplate.LoadAll()));
-        scenes.RegisterBuilder(SceneID.Result.ToString(), _ => Overlay<ResultScene>("Result"));
-        scenes.RegisterBuilder(SceneID.RewardSkin.ToString(), _ => Overlay<RewardSkin>("RewardSkin"));
     }
 
     /// <summary>The Gameplay scene playing one of <paramref name="levels"/>.</summary>
@@ -53,12 +53,8 @@ public static class GameScenes
         camObj.AddComponent<CameraController>().target = runner.Transform;
 
         root.AddComponent<Gameplay>().levels = levels;
+        ObjectTemplate.Load(HudTemplate)?.Instantiate();
         camObj.SetActive(true);
         root.SetActive(true);
-    }
-
-    static void Overlay<T>(string name) where T : Component, new()
-    {
-        new SceneObject(name).AddComponent<T>();
     }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+namespace Tembrix.Demo;
+
+/// <summary>
+/// The UI kit demo screen: a scene root with a navigation controller, two controllers pushed onto it, then a
+/// pop-up (the looping loading animation) and an alert over them on the dim panel.
+/// </summary>
+public static class UiKitDemo
+{
+    public const string Name = "UiKitDemo";
+    /// <summary>The demo pop-up: a board with a caption and the looping loading animation.</summary>
+    public const string PopUpPath = "Demo/UiKitDemoPopUp";
+
+    public static void Register(Host host) => host.Scenes.RegisterBuilder(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.ClearColour = new Colour(0.93f, 0.94f, 0.96f);
+        cam.Projection = Projection.Orthographic;
+
+        var canvasObject = new SceneObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 1f;
+
+        var rootObject = new SceneObject("AppScene");
+        rootObject.SetActive(false);
+        var root = rootObject.AddComponent<AppSceneBase>();
+        root.canvasMain = canvas;
+        root.mainCamera = cam;
+        rootObject.AddComponent<UiKitDemoScript>();
+        rootObject.SetActive(true);
+    }
+}
+
+/// <summary>
+/// Drives the demo by frame count, so smoke screenshots see each state: the first controller from the start, the
+/// second from frame 30, the pop-up from frame 60 and the alert from frame 90.
+/// </summary>
+public class UiKitDemoScript : Component
+{
+    public const int PushFrame = 30, PopUpFrame = 60, AlertFrame = 90;
+
+    readonly NaviViewController navi = new() { title = "UI kit" };
+    int frame;
+
+    protected override void Start()
+    {
+        navi.Push(new UiKitDemoHome());
+        AppSceneBase.main!.SetRootViewController(navi);
+    }
+
+    protected override void Update()
+    {
+        frame++;
+        if (frame == PushFrame) navi.Push(new UiKitDemoDetail());
+        else if (frame == PopUpFrame) PopUpManager.main?.Show<UIViewPop>(UiKitDemo.PopUpPath, null, null, true);
+        else if (frame == AlertFrame)
+        {
+            ViewAlertManager.main.ShowFull(Language.GetString("STR_UIVIEWALERT_TITLE_APP_EXIT"), Language.GetString("STR_UIVIEWALERT_MSG_APP_EXIT"),
+                Language.GetString("STR_UIVIEWALERT_YES"), Language.GetString("STR_UIVIEWALERT_NO"), true,
+                "STR_KEYNAME_VIEWALERT_EXIT_APP", (alert, yes) => Log.Info("UiKitDemo alert " + alert.keyName + " yes=" + yes));
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Tembrix.Engine;
+
+/// <summary>Writes the text of a language key into the text on its object when it shows.</summary>
+public sealed class LanguageText : Component
+{
+    public string key = "";
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<Text>() is { } text) text.Content = Language.GetString(key);
+    }
+}

@@ -1,0 +1,68 @@
+using Tembrix.Engine;
+
+public class HudTests
+{
+    static SceneObject Hud() => ObjectTemplate.Load(GameScenes.HudTemplate)!.Instantiate();
+
+    [Fact]
+    public void The_coin_counter_follows_the_total_and_shows_previews()
+    {
+        using var f = new ScreenFixture();
+        f.Profile.Coins = 40;
+        var coin = Hud().GetComponentInChildren<GlobalCoin>()!;
+        Assert.Equal("40", coin.coinText!.Content);
+        f.Profile.Coins = 75;
+        Assert.Equal("75", coin.coinText.Content);
+        EventManager.Instance!.PostNotification(GameEvent.OnPreviewCoin, coin, 120);
+        Assert.Equal("120", coin.coinText.Content);
+        coin.SceneObject.SetActive(false);
+        f.Profile.Coins = 5;
+        Assert.Equal("120", coin.coinText.Content);
+    }
+
+    [Fact]
+    public void The_level_text_reads_the_language_table()
+    {
+        using var f = new ScreenFixture();
+        f.Profile.Level = 7;
+        var level = Hud().GetComponentInChildren<LevelText>()!;
+        Assert.Equal(Language.GetString("Level") + " 7", level.levelText!.Content);
+        Assert.NotEqual("0", Language.GetString("Level"));
+    }
+
+    [Fact]
+    public void Every_text_key_of_the_screens_is_in_the_language_tables()
+    {
+        using var f = new ScreenFixture();
+        var roots = new List<SceneObject> { Hud(), f.OpenResult(true, 0).SceneObject, f.OpenRewardSkin().SceneObject };
+        var keys = roots.SelectMany(r => r.GetComponentsInChildren<LanguageText>(true)).Select(t => t.key).Distinct().ToList();
+        Assert.True(keys.Count >= 15);
+        int before = Language.main.GetLanguage();
+        try
+        {
+            foreach (var lan in new[] { 10, 6 })
+            {
+                Language.main.SetLanguage(lan, false);
+                Assert.All(keys, k => Assert.NotEqual("0", Language.GetString(k)));
+            }
+            Assert.Equal("过关！", Language.GetString("ResultWin"));
+            Language.main.SetLanguage(10, false);
+            Assert.Equal("LEVEL COMPLETE!", Language.GetString("ResultWin"));
+            Assert.Equal("No, thanks", Language.GetString("NoThanks"));
+        }
+        finally { Language.main.SetLanguage(before, false); }
+    }
+
+    [Fact]
+    public void The_shop_button_shields_the_screen_and_shows_the_panel()
+    {
+        using var f = new ScreenFixture();
+        var hud = Hud();
+        var button = hud.GetComponentInChildren<ShopButton>()!;
+        var shop = hud.GetComponentInChildren<ShopScene>(true)!;
+        Assert.False(shop.SceneObject.ActiveSelf);
+        ScreenFixture.Tap(button.GetComponent<Button>());
+        Assert.True(shop.SceneObject.ActiveSelf);
+        Assert.Equal(1.5f, SceneMaster.Instance!.showLoadingTime);
+    }
+}
