@@ -89,7 +89,7 @@ public class LayOutBase : Component
     {
         if (!IsSprite()) return v;
         var root = AppSceneBase.main;
-        var cam = root?.mainCamera ?? CoreLinks.mainCamera();
+        var cam = root?.mainCamera;
         if (root == null || cam == null) return v;
         var c = root.sizeCanvas;
         return new Vector2(Common.CanvasToWorldWidth(cam, c, v.X), Common.CanvasToWorldHeight(cam, c, v.Y));
