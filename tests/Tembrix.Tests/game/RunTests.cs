@@ -108,6 +108,26 @@ public class RunTests
     }
 
     [Fact]
+    public void A_fatal_gate_during_the_rush_stops_the_finish_where_it_is()
+    {
+        // the gate stands between the line and the jump point, 12 beyond the line
+        using var run = new Run("""{ "at": 26, "items": [ { "type": "TallGate", "x": 0, "calculation": "-10" } ] }""", 21f);
+        var line = SceneObject.FindComponent<FinishLine>()!;
+        var bossAt = line.boss!.Transform.Position;
+        run.Hold(12f);
+        Assert.True(FinishLine.Finished);
+        Assert.True(run.Player.Dead);
+        var runner = Gameplay.Instance!.PlayerLoader!.Transform.Parent!;
+        float z = runner.Position.Z;
+        Assert.True(z < line.jumpPoint!.Position.Z - 1f);
+        run.Hold(8f);
+        Assert.Equal(z, runner.Position.Z, 2);
+        Assert.Equal(bossAt, line.boss.Transform.Position);
+        Assert.False(line.fx.Any(f => f!.ActiveSelf));
+        Assert.Equal(1, run.ResultsOpened);
+    }
+
+    [Fact]
     public void Releasing_stops_the_runner_but_not_a_jump()
     {
         using var run = new Run("", 100f);
