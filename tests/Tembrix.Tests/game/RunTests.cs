@@ -25,6 +25,7 @@ public class RunTests
             {
                 if (s.Name != "Result") return;
                 ResultsOpened++;
+                LevelWhenResultOpened = Profile.Instance!.Level;
             };
             Host.Host.Scenes.Load("Gameplay");
             Host.Step();
@@ -57,6 +58,7 @@ public class RunTests
         // power (0.2 + 0.4) / 2 = 0.3: 30 + 10
         Assert.Equal(40, Gem.Earned);
         Assert.Equal(1, run.ResultsOpened);
+        Assert.Equal(2, run.LevelWhenResultOpened);
         var result = SceneObject.FindComponent<ResultScene>();
         Assert.NotNull(result);
         Assert.Equal(2, Profile.Instance.Level);
@@ -93,6 +95,7 @@ public class RunTests
         Assert.False(head.IsKinematic);
         Assert.All(run.Player.skinnedMeshes, m => Assert.False(m.SceneObject.ActiveSelf));
         Assert.False(PlayerController.CanSwipe);
+        Assert.Equal(1, run.LevelWhenResultOpened);
         Assert.Equal(1, Profile.Instance!.Level);
         Assert.Equal(1f / 6f, Profile.Instance.SkinProgress, 5);
     }
