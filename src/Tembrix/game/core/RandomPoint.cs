@@ -1,3 +1,4 @@
+using Tembrix.Engine;
 using System.Numerics;
 
 /// <summary>Random points of the unit ball and sphere, for the forces of loose parts.</summary>
@@ -7,7 +8,7 @@ public static class RandomPoint
     {
         while (true)
         {
-            var p = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
+            var p = new Vector3(Host.Current.Random.NextSingle() * 2 - 1, Host.Current.Random.NextSingle() * 2 - 1, Host.Current.Random.NextSingle() * 2 - 1);
             if (p.LengthSquared() <= 1f) return p;
         }
     }

@@ -78,7 +78,7 @@ public sealed class FinishLine : Element
             cam.SetTarget(boss.SceneObject);
             Tween.Rotate(cam.Transform, new Vector3(35f, 0f, 0f), 0.5f).SetOwner(cam);
         }
-        var landing = LandingPlace(player.Power, Random.Shared.NextSingle() * 15f);
+        var landing = LandingPlace(player.Power, Host.Current.Random.NextSingle() * 15f);
         float distance = Vector3.Distance(boss.Transform.Position, landing);
         SoundManager.Instance?.PlaySFX("block", 1f);
         yield return Tween.Jump(boss.Transform, landing, 3f, 1, FinishMath.FlightTime(distance)).SetEase(Ease.Linear).SetOwner(this);

@@ -119,7 +119,7 @@ public sealed class Player : Component
         {
             head.Transform.SetParent(null);
             head.IsKinematic = false;
-            float push = Random.Shared.Next(300, 650);
+            float push = Host.Current.Random.Next(300, 650);
             head.AddForceAtPosition(head.Transform.Forward * push, head.Transform.Position + RandomPoint.InsideUnitSphere());
         }
         weightTween?.Kill();

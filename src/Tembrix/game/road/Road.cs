@@ -46,5 +46,5 @@ public sealed class Road : Component
     }
 
     /// <summary>Authoring aid: one of the first four themes at random.</summary>
-    public void RandomTheme() => theme = (EnvironmentTheme)Random.Shared.Next(0, Enum.GetValues<EnvironmentTheme>().Length - 1);
+    public void RandomTheme() => theme = (EnvironmentTheme)Host.Current.Random.Next(0, Enum.GetValues<EnvironmentTheme>().Length - 1);
 }
