@@ -314,11 +314,17 @@ def gameplay_hud(skins):
 
 # ---- Result and RewardSkin ----
 
-def result_scene():
-    root = Node("Result", canvas_components(10))
-    root.add(Node("Dim", [full_screen(), image("#0d1222c0")]))
+def overlay(name, dim):
+    """A screen over the running level: its canvas, a dimmed backdrop and the coin total; answers the root, pill and text."""
+    root = Node(name, canvas_components(10))
+    root.add(Node("Dim", [full_screen(), image(dim)]))
     coins, total = coin_counter("Coins")
     root.add(coins)
+    return root, coins, total
+
+
+def result_scene():
+    root, coins, total = overlay("Result", "#0d1222c0")
     groups = []
     for name, title, key, colour in [("Win", "LEVEL COMPLETE!", "ResultWin", ORANGE), ("Lose", "LEVEL FAILED", "ResultLose", "#e5484d")]:
         group = root.add(Node(name, [rect((500, 200), (0, -120), (0.5, 1))]))
@@ -367,10 +373,7 @@ def result_scene():
 
 
 def reward_skin_scene():
-    root = Node("RewardSkin", canvas_components(10))
-    root.add(Node("Dim", [full_screen(), image("#0d1222f2")]))
-    coins, total = coin_counter("Coins")
-    root.add(coins)
+    root, _, total = overlay("RewardSkin", "#0d1222f2")
     root.add(panel("Ribbon", (460, 96), (0, -150), (0.5, 1), "#8e6cf0", raycast=False))
     root.add(label("Title", "NEW SKIN!", 46, (0, -150), (440, 80), anchor=(0.5, 1), key="RewardSkinTitle"))
     root.add(icon("Glow", (400, 400), "Circle", (0, 90), "#ffd23d59"))
