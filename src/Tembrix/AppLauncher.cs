@@ -30,6 +30,7 @@ public static class AppLauncher
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         CanvasDemo.Register(host);
+        UiKitDemo.Register(host);
         GameScenes.Register(host.Scenes);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null)

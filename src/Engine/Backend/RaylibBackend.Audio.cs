@@ -40,12 +40,25 @@ public partial class RaylibBackend
     {
         if (device == DeviceState.NotOpened)
         {
-            Raylib.InitAudioDevice();
+            if (!NoSoundSystem()) Raylib.InitAudioDevice();
             device = Raylib.IsAudioDeviceReady() ? DeviceState.Ready : DeviceState.Missing;
             if (device == DeviceState.Missing) Log.Warning("RaylibBackend: no audio device; sounds play silently");
             else AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseAudioDevice();
         }
         return device == DeviceState.Ready;
+    }
+
+    /// <summary>
+    /// True on Linux with neither sound hardware nor a sound server: opening the device there only fills stderr
+    /// with the sound library's complaints (CI under Xvfb).
+    /// </summary>
+    static bool NoSoundSystem()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd")) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return false;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return string.IsNullOrEmpty(runtime)
+            || !(File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public int LoadAudio(byte[] encoded, string extension, out float lengthSeconds)

@@ -24,13 +24,11 @@ public class AppSceneBase : Component
 
     protected override void Wake()
     {
-        if (main == null)
-        {
-            registered = this;
-            registeredHost = Host.Current;
-        }
         SceneObject.GetOrAddComponent<PopUpManager>();
         SceneObject.GetOrAddComponent<AudioPlay>();
+        if (main != null) return;
+        registered = this;
+        registeredHost = Host.Current;
         CoreLinks.updateLanguage = UpdateLanguage;
         CoreLinks.mainCamera = () => mainCamera;
         CoreLinks.sizeCanvas = () => sizeCanvas;
@@ -38,7 +36,11 @@ public class AppSceneBase : Component
 
     protected override void OnDestroy()
     {
-        if (registered == this) { registered = null; CoreLinks.updateLanguage = null; }
+        if (registered != this) return;
+        registered = null;
+        CoreLinks.updateLanguage = null;
+        CoreLinks.mainCamera = () => null;
+        CoreLinks.sizeCanvas = () => Device.sizeDesign;
     }
 
     protected override void Update()

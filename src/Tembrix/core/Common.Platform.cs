@@ -60,9 +60,42 @@ public static partial class Common
         var screen = TextureUtil.GetTextureOfScreen();
         if (screen == null) return null;
         var tex = TextureUtil.GetSubTexture(screen, new System.Numerics.Vector4(rect.X, rect.Y, rect.Width, rect.Height), false);
-        var path = savepath ?? Path.Combine(AppFolders.UserData, "Screenshot.png");
-        File.WriteAllBytes(path, tex.Image.EncodePng());
+        LoadTexture.SetFormat(tex, TextureFormat.RGB24);
+        var path = SavePng(tex, savepath);
         Log.Info(string.Format("截屏了一张图片: {0}", path));
         return tex;
+    }
+
+    /// <summary>
+    /// The camera drawn into an off-screen target of <paramref name="size"/>, the rectangle read from it, written
+    /// as PNG and returned; the camera's own target is put back. Null without a window.
+    /// </summary>
+    public static Texture? CaptureCamera(Camera camera, Rect rect, string? savepath, System.Numerics.Vector2 size)
+    {
+        var target = new RenderTexture((int)size.X, (int)size.Y, "CaptureCamera");
+        var before = camera.TargetTexture;
+        Texture? tex;
+        try
+        {
+            camera.TargetTexture = target;
+            camera.Render();
+            tex = TextureUtil.RenderTexture2Texture2D(target, TextureFormat.RGBA32, rect);
+        }
+        finally
+        {
+            camera.TargetTexture = before;
+            target.Release();
+        }
+        if (tex == null) return null;
+        var path = SavePng(tex, savepath);
+        Log.Info(string.Format("截屏了一张照片: {0}", path));
+        return tex;
+    }
+
+    static string SavePng(Texture tex, string? savepath)
+    {
+        var path = savepath ?? Path.Combine(AppFolders.UserData, "Screenshot.png");
+        File.WriteAllBytes(path, tex.Image.EncodePng());
+        return path;
     }
 }

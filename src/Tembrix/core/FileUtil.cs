@@ -89,7 +89,8 @@ public static partial class FileUtil
     public static string? ReadStringFromFile(string filePath) => Decode(ReadDataFromFile(filePath));
     public static string? ReadStringFromRawFile(string file) => ReadStringFromFile(file);
 
-    public static void WriteStringToFile(string filePath, string strcontent) => File.WriteAllText(filePath, strcontent, Encoding.UTF8);
+    /// <summary>The platform's default encoding, UTF-8 without a byte-order mark, so the readers get the text back unchanged.</summary>
+    public static void WriteStringToFile(string filePath, string strcontent) => File.WriteAllText(filePath, strcontent);
 
     public static bool isCloudRes() => Platform2.isEditor || Device.main.isScreenShot || CoreLinks.cloudResEnable();
 

@@ -60,6 +60,31 @@ public partial class TextureUtil
     public static void UpdateRawImageTexture(RawImage image, string filepath, bool isUpdateSize) =>
         UpdateRawImageTexture(image, TextureCache.main.Load(filepath, true), isUpdateSize, Vector4.Zero);
 
+    /// <summary>The same on the button's image.</summary>
+    public static void UpdateButtonTexture(Button btn, Texture? tex, bool isUpdateSize, Vector4 border) =>
+        UpdateImageTexture(ButtonImage(btn), tex, isUpdateSize, border);
+
+    public static void UpdateButtonTexture(Button btn, Texture? tex, bool isUpdateSize) => UpdateButtonTexture(btn, tex, isUpdateSize, Vector4.Zero);
+    public static void UpdateButtonTexture(Button btn, string filepath, bool isUpdateSize) => UpdateImageTexture(ButtonImage(btn), filepath, isUpdateSize);
+    public static void UpdateButtonTexture(Button btn, string filepath, bool isUpdateSize, Vector4 border) =>
+        UpdateImageTexture(ButtonImage(btn), filepath, isUpdateSize, border);
+
+    static Image ButtonImage(Button btn) =>
+        btn.TargetGraphic as Image ?? btn.SceneObject.GetComponent<Image>()
+        ?? throw new InvalidOperationException($"button {btn.SceneObject.Name} has no image");
+
+    /// <summary>Shows the whole texture on the object's sprite renderer; an object without one is left alone.</summary>
+    public static void UpdateSpriteTexture(SceneObject obj, Texture? tex)
+    {
+        var renderer = obj.GetComponent<SpriteRenderer>();
+        if (renderer != null && tex != null) renderer.Sprite = CreateSpriteFromTex(tex);
+    }
+
+    public static void UpdateSpriteTexture(SceneObject obj, string filepath)
+    {
+        if (obj.GetComponent<SpriteRenderer>() != null) UpdateSpriteTexture(obj, TextureCache.main.Load(filepath, true));
+    }
+
     static void FitSize(RectTransform? rt, Texture tex)
     {
         if (rt == null) return;

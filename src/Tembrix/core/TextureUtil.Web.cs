@@ -10,6 +10,8 @@ public partial class TextureUtil
 {
     public Image? imageHttp;
     public object? dataImage;
+    public SceneObject? objSprite;
+    public object? dataSprite;
     public bool isAutoUpdateImage;
     public OnTextureHttpRequestFinishedDelegate? callbackHttp { get; set; }
 
@@ -23,6 +25,15 @@ public partial class TextureUtil
         dataImage = data;
         isAutoUpdateImage = isAutoUpdate;
         if (TextureCache.main.IsInCache(url)) OnGetImageDidFinish(true, TextureCache.main.dicItem[url], url);
+    }
+
+    /// <summary>The sprite form: a cached picture goes on the object's sprite renderer, and a cached one gets no callback.</summary>
+    public void UpdateSpriteTextureWeb(SceneObject obj, string url, OnTextureHttpRequestFinishedDelegate? callback, object? data)
+    {
+        callbackHttp = callback;
+        objSprite = obj;
+        dataSprite = data;
+        if (TextureCache.main.IsInCache(url)) UpdateSpriteTexture(obj, TextureCache.main.dicItem[url]);
     }
 
     void OnGetImageDidFinish(bool isSuccess, Texture? tex, string url)

@@ -112,4 +112,18 @@ public class CatalogueTests
         Assert.Same(t3, c.Load("pics/a.png", true));
         Assert.Null(c.Load(" ", true));
     }
+
+    [Fact]
+    public void Templates_with_and_without_the_extension_share_one_cache_entry_and_a_missing_one_is_not_kept()
+    {
+        using var f = new CoreFixture();
+        f.WriteResource("Prefab/Cell/UICell.prefab", "{\"objects\":[{\"name\":\"UICell\"}]}");
+        var c = PrefabCache.main;
+        var t = c.Load("Prefab/Cell/UICell.prefab");
+        Assert.NotNull(t);
+        Assert.Same(t, c.Load("Prefab/Cell/UICell"));
+        Assert.Equal(["Prefab/Cell/UICell"], c.dicItem.Keys);
+        Assert.Null(c.Load("Prefab/Cell/Nothing.prefab"));
+        Assert.Single(c.dicItem);
+    }
 }

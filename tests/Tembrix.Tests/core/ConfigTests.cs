@@ -117,7 +117,24 @@ public class ConfigTests
             Assert.Equal("Tembrix", Config.main.appKeyType);
             Assert.Equal("xiaomi", Config.main.channel);
             Assert.Equal("2882303761520000001", Config.main.appId);
+            Assert.NotNull(Config.main.rootJsonCloudRes);
+            Assert.Equal("", Config.main.urlCloudRes);
+            Assert.Equal("1.0.0", Config.main.versionCloudResLocal);
         }
         finally { CoreFixture.ResetSingletons(); }
+    }
+
+    [Theory]
+    [InlineData(null, 540, 960, "", "1.0.0")]
+    [InlineData(" ", 540, 960, "", "1.0.0")]
+    [InlineData("{\"zip\":{\"url\":\"p.zip\",\"url_hd\":\"t.zip\"},\"version\":\"2.0\",\"version_hd\":\"3.0\"}", 540, 960, "p.zip", "2.0")]
+    [InlineData("{\"zip\":{\"url\":\"p.zip\",\"url_hd\":\"t.zip\"},\"version\":\"2.0\",\"version_hd\":\"3.0\"}", 960, 540, "t.zip", "3.0")]
+    [InlineData("{\"zip\":{}}", 540, 960, "", "")]
+    public void Cloud_resource_address_and_version_by_file_and_orientation(string? file, int w, int h, string url, string version)
+    {
+        using var f = new CoreFixture(width: w, height: h);
+        if (file != null) f.WriteResource("ConfigData/config/config_cloudres.json", file);
+        Assert.Equal(url, Config.main.urlCloudRes);
+        Assert.Equal(version, Config.main.versionCloudResLocal);
     }
 }

@@ -37,6 +37,20 @@ public class FileUtilTests
     }
 
     [Theory]
+    [InlineData("{\"a\":1}")]
+    [InlineData("中文 text")]
+    [InlineData("")]
+    public void Written_text_reads_back_unchanged(string text)
+    {
+        using var f = new CoreFixture();
+        var file = Path.Combine(f.Host.Folder, "written.json");
+        File.WriteAllText(file, "old content that is longer");
+        FileUtil.WriteStringToFile(file, text);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), File.ReadAllBytes(file));
+        Assert.Equal(text == "" ? null : text, FileUtil.ReadStringFromFile(file));
+    }
+
+    [Theory]
     [InlineData("ConfigData/Image/ImageResApp.json", "ConfigData/Image/ImageResApp")]
     [InlineData("a.b/c", "a")]
     [InlineData("noext", "noext")]

@@ -153,4 +153,25 @@ public class LanguageTests
         }
         finally { CoreFixture.ResetSingletons(); }
     }
+
+    [Fact]
+    public void Shipped_tables_title_every_configured_share_platform_and_store()
+    {
+        using var host = new Tembrix.Engine.HeadlessHost();
+        CoreFixture.ResetSingletons();
+        try
+        {
+            var keys = Config.main.listSharePlatform.Select(p => "SHARE_TITLE_" + p.source.ToUpperInvariant())
+                .Concat(Config.main.listAppStore.Select(s => "COMMENT_" + s.source!.ToUpperInvariant()))
+                .Concat(["MessageBoxTitleVideo", "MessageBoxMsgVideo", "MessageBoxYesVideo", "MessageBoxNoVideo"]).ToList();
+            Assert.Contains("SHARE_TITLE_EMAIL", keys);
+            Assert.Contains("COMMENT_XIAOMI", keys);
+            foreach (var lan in new[] { 6, 10 })
+            {
+                Language.main.SetLanguage(lan, false);
+                foreach (var k in keys) Assert.True(Language.GetString(k) != "0", $"{k} missing for language {lan}");
+            }
+        }
+        finally { CoreFixture.ResetSingletons(); }
+    }
 }

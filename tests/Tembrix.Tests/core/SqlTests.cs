@@ -19,6 +19,7 @@ public class SqlTests
         Assert.Equal("SELECT id, name FROM words WHERE id > '1' AND name = 'o''k'",
             SqlText.SelectWhere("words", ["id", "name"], ["id", "name"], [">", "="], ["1", "o'k"])!.Text);
         Assert.Null(SqlText.SelectWhere("words", ["id"], ["id"], ["="], []));
+        Assert.Equal("SELECT * FROM words WHERE id = '1'", SqlText.SelectWhere("words", ["*"], ["id"], ["="], ["1"])!.Text);
         Assert.Equal("SELECT * FROM sqlite_master WHERE type = 'table' AND name = 'w'", SqlText.IsExitTable("w").Text);
     }
 

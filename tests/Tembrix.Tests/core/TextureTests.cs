@@ -220,3 +220,100 @@ public class WebImageTests
         Assert.Single(answers);
     }
 }
+
+public class SpriteAndButtonTests
+{
+    [Fact]
+    public void Sprite_updates_need_a_sprite_renderer_and_a_texture()
+    {
+        using var f = new CoreFixture();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(1, 2, 0);
+        var sp = TextureUtil.CreateSpriteFromTex(new Texture(new ImageData(2, 2)));
+        var obj = SpriteUtil.CreateSpriteObj("pic", parent, sp);
+        Assert.Same(parent.Transform, obj.Transform.Parent);
+        var renderer = obj.GetComponent<SpriteRenderer>()!;
+        Assert.Same(sp, renderer.Sprite);
+        Assert.Null(SpriteUtil.CreateSpriteObj("empty").GetComponent<SpriteRenderer>()!.Sprite);
+
+        var tex = new Texture(new ImageData(8, 4));
+        TextureUtil.UpdateSpriteTexture(obj, (Texture?)null);
+        Assert.Same(sp, renderer.Sprite);
+        TextureUtil.UpdateSpriteTexture(obj, tex);
+        Assert.Same(tex, renderer.Sprite!.Texture);
+        var plain = new SceneObject("plain");
+        TextureUtil.UpdateSpriteTexture(plain, tex);
+        Assert.Null(plain.GetComponent<SpriteRenderer>());
+    }
+
+    [Fact]
+    public void A_cached_address_goes_on_the_sprite_without_a_callback()
+    {
+        using var f = new CoreFixture();
+        var obj = SpriteUtil.CreateSpriteObj("pic");
+        var tex = new Texture(new ImageData(4, 4));
+        TextureCache.main.AddCache("http://127.0.0.1/s.png", tex);
+        int answers = 0;
+        new TextureUtil().UpdateSpriteTextureWeb(obj, "http://127.0.0.1/s.png", (_, _, _) => answers++, "row");
+        Assert.Same(tex, obj.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        new TextureUtil().UpdateSpriteTextureWeb(obj, "http://127.0.0.1/none.png", (_, _, _) => answers++, null);
+        Assert.Equal(0, answers);
+    }
+
+    static (Button btn, RectTransform rt, Text text) MakeButton(CoreFixture f)
+    {
+        var obj = new SceneObject("btn");
+        var rt = obj.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(50, 40);
+        obj.AddComponent<Image>();
+        var btn = obj.AddComponent<Button>();
+        var child = new SceneObject("Text");
+        child.Transform.SetParent(obj.Transform, false);
+        child.AddComponent<RectTransform>();
+        var text = child.AddComponent<Text>();
+        text.FontSize = 20;
+        f.Host.Step();
+        return (btn, rt, text);
+    }
+
+    [Theory]
+    [InlineData(10f, true, 10f)]
+    [InlineData(-5f, true, 0f)]
+    [InlineData(10f, false, -1f)]
+    public void A_button_fits_its_title_plus_the_offset_only_when_asked(float offset, bool fit, float extra)
+    {
+        using var f = new CoreFixture();
+        var (btn, rt, text) = MakeButton(f);
+        Assert.Same(text, Common.GetButtonText(btn));
+        int width = Common.GetButtonTextWidth(btn, "Play");
+        Assert.Equal(Common.GetStringLength("Play", "Arial", 20), width);
+        Common.SetButtonText(btn, "Play", offset, fit);
+        Assert.Equal("Play", text.Content);
+        Assert.Equal(fit ? width + extra : 50f, rt.SizeDelta.X);
+        Assert.Equal(40f, rt.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void Button_pictures_go_on_its_image()
+    {
+        using var f = new CoreFixture();
+        var (btn, _, _) = MakeButton(f);
+        TextureUtil.UpdateButtonTexture(btn, new Texture(new ImageData(6, 6)), false, new Vector4(2, 2, 2, 2));
+        var image = btn.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(ImageType.Sliced, image.Type);
+        Assert.Equal(6, image.Sprite!.Texture.Width);
+    }
+
+    [Fact]
+    public void A_camera_capture_without_a_window_gives_none_and_puts_the_target_back()
+    {
+        using var f = new CoreFixture();
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        var own = new RenderTexture(8, 8, "own");
+        cam.TargetTexture = own;
+        var file = Path.Combine(f.Host.Folder, "cap.png");
+        Assert.Null(Common.CaptureCamera(cam, new Rect(0, 0, 4, 4), file, new Vector2(16, 16)));
+        Assert.Same(own, cam.TargetTexture);
+        Assert.False(File.Exists(file));
+    }
+}

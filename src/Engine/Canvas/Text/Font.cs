@@ -15,7 +15,8 @@ public sealed class Font
         ["Arial"] = "fonts/LiberationSans-Regular",
         ["Arial Bold"] = "fonts/LiberationSans-Bold",
     };
-    static readonly Dictionary<string, Font?> loaded = new(StringComparer.Ordinal);
+    // keyed by the file found, so a lookup made while the resource root pointed elsewhere never sticks
+    static readonly Dictionary<(string Name, string File), Font?> loaded = new();
     static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -35,27 +36,28 @@ public sealed class Font
     public static void Register(string name, string resourcePath)
     {
         registered[name] = resourcePath;
-        loaded.Remove(name);
+        foreach (var key in loaded.Keys.Where(k => k.Name == name).ToList()) loaded.Remove(key);
     }
 
     /// <summary>The font of a registered name or a resource path; null (logged once) when none is there.</summary>
     public static Font? Get(string? nameOrPath)
     {
         if (string.IsNullOrWhiteSpace(nameOrPath)) nameOrPath = DefaultName;
-        if (loaded.TryGetValue(nameOrPath, out var f)) return f;
         var path = registered.TryGetValue(nameOrPath, out var p) ? p : StripExtension(nameOrPath);
-        var face = LoadFace(path);
-        if (face == null)
+        var file = Resources.FindFile(path, ResourceKind.Font);
+        if (file == null)
         {
             if (reported.Add(nameOrPath)) Log.Warning($"Font: no font file for '{nameOrPath}' (looked for resource '{path}')");
-            f = null;
+            return null;
         }
-        else
+        if (loaded.TryGetValue((nameOrPath, file), out var f)) return f;
+        var face = LoadFace(path, file);
+        if (face != null)
         {
-            var fallback = path == FallbackPath ? null : LoadFace(FallbackPath);
-            f = new Font(nameOrPath, face, fallback);
+            var fallbackFile = path == FallbackPath ? null : Resources.FindFile(FallbackPath, ResourceKind.Font);
+            f = new Font(nameOrPath, face, fallbackFile == null ? null : LoadFace(FallbackPath, fallbackFile));
         }
-        loaded[nameOrPath] = f;
+        loaded[(nameOrPath, file)] = f;
         return f;
     }
 
@@ -67,13 +69,15 @@ public sealed class Font
         return ext is ".ttf" or ".otf" ? path[..^ext.Length] : path;
     }
 
-    static FontFace? LoadFace(string path)
+    static FontFace? LoadFace(string path, string file)
     {
-        if (faces.TryGetValue(path, out var face)) return face;
-        var bytes = Resources.LoadBytes(path, ResourceKind.Font);
+        if (faces.TryGetValue(file, out var face)) return face;
+        byte[]? bytes = null;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (IOException e) { Log.Warning($"Font: cannot read {file}: {e.Message}"); }
         face = bytes == null ? null : FontFace.Parse(path, bytes);
         if (bytes != null && face == null) Log.Warning($"Font: '{path}' is not a TrueType or OpenType file");
-        faces[path] = face;
+        faces[file] = face;
         return face;
     }
 

@@ -95,7 +95,7 @@ public static partial class SqlText
     public static Statement? SelectWhere(string tableName, string[] items, string[] col, string[] operation, string[] values)
     {
         if (col.Length != operation.Length || col.Length != values.Length) return null;
-        var b = new Builder().Sql("SELECT " + string.Join(", ", items.Select(Name)) + " FROM " + Name(tableName) + " WHERE ");
+        var b = new Builder().Sql("SELECT " + string.Join(", ", items.Select(i => i == "*" ? i : Name(i))) + " FROM " + Name(tableName) + " WHERE ");
         for (int i = 0; i < col.Length; i++) { if (i > 0) b.Sql(" AND "); b.Sql(Name(col[i]) + " " + Operator(operation[i]) + " ").V(values[i]); }
         return b.Done();
     }
