@@ -373,7 +373,7 @@ def result_scene():
 
 
 def reward_skin_scene():
-    root, _, total = overlay("RewardSkin", "#0d1222f2")
+    root, _, total = overlay("RewardSkin", "#0d1222ff")
     root.add(panel("Ribbon", (460, 96), (0, -150), (0.5, 1), "#8e6cf0", raycast=False))
     root.add(label("Title", "NEW SKIN!", 46, (0, -150), (440, 80), anchor=(0.5, 1), key="RewardSkinTitle"))
     root.add(icon("Glow", (400, 400), "Circle", (0, 90), "#ffd23d59"))
