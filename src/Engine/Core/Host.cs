@@ -59,6 +59,8 @@ public sealed class Host : IDisposable
     public SceneSet Scenes { get; }
     internal Scheduler Scheduler { get; }
     public bool QuitRequested { get; private set; }
+    /// <summary>The game's random numbers; headless hosts seed it so runs repeat exactly.</summary>
+    public Random Random { get; set; } = new();
     public int ComponentCount => components.Count - removedSinceCompact;
 
     /// <summary>The host's instance of a subsystem, created and put in the frame on first use.</summary>

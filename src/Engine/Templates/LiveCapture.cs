@@ -59,7 +59,7 @@ internal sealed class LiveCapture
     {
         var fields = new List<FieldPlan>(type.Members.Count);
         foreach (var m in type.Members)
-            if (m.Kind != ValueKind.Unsupported) fields.Add(new FieldPlan(m, ValueOf(m.Get(target), m.Type, depth)));
+            if (m.Copied && m.Kind != ValueKind.Unsupported) fields.Add(new FieldPlan(m, ValueOf(m.Get(target), m.Type, depth)));
         return fields.ToArray();
     }
 

@@ -22,7 +22,9 @@ namespace Tembrix.Engine;
 /// Every key is optional except a component's "type" (its short name when only one loaded type has it, else the
 /// full name); an unknown key, type or field is an error. Rotation is Euler degrees. A component's fields are its
 /// public fields and public settable properties; a name in the file matches the member of that name or of that name
-/// with the case of its first letter flipped ("isPlaySound" sets IsPlaySound), an exact match first.
+/// with the case of its first letter flipped ("isPlaySound" sets IsPlaySound), an exact match first. Copies of live
+/// trees and written files carry fields, auto-properties and the engine's own properties; an app type's
+/// hand-written properties are views over its fields and are left out there (a file may still set them).
 /// Values: numbers, true/false, texts, enums by name or number, structs of 2..4 floats or bytes (vectors,
 /// quaternions x-y-z-w, colours) as lists of numbers, colours also as "#rrggbb" or "#rrggbbaa", lists and arrays,
 /// plain classes and structs as objects, {"ref": path} for an object or transform and {"ref": path, "component":

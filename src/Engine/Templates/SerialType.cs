@@ -34,6 +34,12 @@ internal sealed class SerialMember
     public required Type Type { get; init; }
     public required Func<object, object?> Get { get; init; }
     public required Action<object, object?> Set { get; init; }
+    /// <summary>
+    /// Whether copies and the writer carry it. A file may set any member, but a hand-written property of an app
+    /// type is a view over its fields (a size worked out from the parent, a text pushed into a label, a setting
+    /// saved to disk): written back into a copy in another place, it would give a wrong value or a side effect.
+    /// </summary>
+    public bool Copied { get; init; } = true;
     public ValueKind Kind => SerialType.KindOf(Type);
 }
 
@@ -156,7 +162,7 @@ internal sealed class SerialType
             // setting through reflection changes the boxed struct in place
             return m is FieldInfo f
                 ? new SerialMember { Name = m.Name, Type = memberType, Get = f.GetValue, Set = f.SetValue }
-                : new SerialMember { Name = m.Name, Type = memberType, Get = ((PropertyInfo)m).GetValue, Set = ((PropertyInfo)m).SetValue };
+                : new SerialMember { Name = m.Name, Type = memberType, Get = ((PropertyInfo)m).GetValue, Set = ((PropertyInfo)m).SetValue, Copied = IsCopied(m) };
         }
         var target = Expression.Parameter(typeof(object), "target");
         var value = Expression.Parameter(typeof(object), "value");
@@ -164,7 +170,15 @@ internal sealed class SerialType
         var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
         var set = Expression.Lambda<Action<object, object?>>(
             Expression.Assign(access, Expression.Convert(value, memberType)), target, value).Compile();
-        return new SerialMember { Name = m.Name, Type = memberType, Get = get, Set = set };
+        return new SerialMember { Name = m.Name, Type = memberType, Get = get, Set = set, Copied = IsCopied(m) };
+    }
+
+    /// <summary>Fields, auto-properties and the engine's own properties (its components keep their state behind them).</summary>
+    static bool IsCopied(MemberInfo m)
+    {
+        if (m is not PropertyInfo p || p.DeclaringType!.Assembly == typeof(SerialType).Assembly) return true;
+        const BindingFlags hidden = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        return p.DeclaringType.GetField($"<{p.Name}>k__BackingField", hidden) != null;
     }
 
     static Func<object>? MakeCreator(Type type)

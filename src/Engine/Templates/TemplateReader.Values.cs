@@ -166,7 +166,11 @@ internal sealed partial class TemplateReader
         }
         var list = json as JsonArray;
         if (list == null || list.Count != fields.Length)
-            throw Expected(path, $"a list of {fields.Length} numbers ({type.Name})", json);
+        {
+            // the writer puts colours as lists too, so an object of channel names is not a form of its own
+            var colourText = fields.Length == 4 ? " or a colour \"#rrggbb(aa)\"" : fields.Length == 3 ? " or a colour \"#rrggbb\"" : "";
+            throw Expected(path, $"a list of {fields.Length} numbers ({type.Name}){colourText}", json);
+        }
         for (int i = 0; i < fields.Length; i++) fields[i].SetValue(box, ReadNumber(list[i], fields[i].FieldType, $"{path}[{i}]"));
         return box;
     }

@@ -64,7 +64,7 @@ public static class TemplateWriter
         void Members(JsonObject into, object target, SerialType type, string path)
         {
             foreach (var m in type.Members)
-                if (m.Kind != ValueKind.Unsupported) into[m.Name] = Value(m.Get(target), m.Type, $"{path}.{m.Name}");
+                if (m.Copied && m.Kind != ValueKind.Unsupported) into[m.Name] = Value(m.Get(target), m.Type, $"{path}.{m.Name}");
         }
 
         JsonNode? Value(object? value, Type declared, string path)

@@ -7,6 +7,8 @@ namespace Tembrix.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultStep = 1f / 60f;
+    /// <summary>The seed of every headless host's random numbers.</summary>
+    public const int Seed = 20261227;
 
     public HeadlessHost(string? resourcesRoot = null, int screenWidth = 540, int screenHeight = 960)
     {
@@ -17,7 +19,7 @@ public sealed class HeadlessHost : IDisposable
         Resources.SetRoots(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
             Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
         Backend = new NullBackend { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
-        Host = new Host(Backend);
+        Host = new Host(Backend) { Random = new Random(Seed) };
         Input = InputFrame.Idle(screenWidth, screenHeight);
     }
 

@@ -44,10 +44,18 @@ internal sealed class Scheduler
         calls.Add(new DelayedCall { Owner = owner, Action = action, Method = name, Due = host.Clock.Time + Math.Max(0f, seconds), Interval = interval });
     }
 
+    /// <summary>
+    /// Drops the matching calls at once, so lookups between steps never walk cancelled ones; the flag stops a call
+    /// already picked for the step under way.
+    /// </summary>
     public void Cancel(Component owner, string? method)
     {
-        foreach (var c in calls)
-            if (c.Owner == owner && (method == null || c.Method == method)) c.Cancelled = true;
+        calls.RemoveAll(c =>
+        {
+            if (c.Owner != owner || (method != null && c.Method != method)) return false;
+            c.Cancelled = true;
+            return true;
+        });
     }
 
     public bool IsPending(Component owner, string? method)

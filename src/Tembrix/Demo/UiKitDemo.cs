@@ -5,7 +5,8 @@ namespace Tembrix.Demo;
 
 /// <summary>
 /// The UI kit demo screen: a scene root with a navigation controller, two controllers pushed onto it, then a
-/// pop-up (the looping loading animation) and an alert over them on the dim panel.
+/// pop-up (the looping loading animation) and an alert over them on the dim panel. Behind the home screen the main
+/// world shows a sprite view.
 /// </summary>
 public static class UiKitDemo
 {
@@ -32,7 +33,10 @@ public static class UiKitDemo
         var root = rootObject.AddComponent<AppSceneBase>();
         root.canvasMain = canvas;
         root.mainCamera = cam;
-        rootObject.AddComponent<UiKitDemoScript>();
+        root.objMainWorld = new SceneObject("MainWorld");
+        // in front of the camera, in the home screen's empty middle
+        root.objMainWorld.Transform.LocalPosition = new Vector3(0, 0.5f, 10);
+        rootObject.AddComponent<UiKitDemoScript>().worldSprite = UiKitDemoParts.WorldSprite(root.objMainWorld, "Skins/Preview/Robot", new Vector2(2, 2));
         rootObject.SetActive(true);
     }
 }
@@ -45,6 +49,7 @@ public class UiKitDemoScript : Component
 {
     public const int PushFrame = 30, PopUpFrame = 60, AlertFrame = 90;
 
+    public UISprite? worldSprite;
     readonly NaviViewController navi = new() { title = "UI kit" };
     int frame;
 
@@ -57,7 +62,12 @@ public class UiKitDemoScript : Component
     protected override void Update()
     {
         frame++;
-        if (frame == PushFrame) navi.Push(new UiKitDemoDetail());
+        if (frame == PushFrame)
+        {
+            navi.Push(new UiKitDemoDetail());
+            // the world sprite belongs to the home screen
+            if (worldSprite != null) worldSprite.visible = false;
+        }
         else if (frame == PopUpFrame) PopUpManager.main?.Show<UIViewPop>(UiKitDemo.PopUpPath, null, null, true);
         else if (frame == AlertFrame)
         {

@@ -98,6 +98,24 @@ internal static class UiKitDemoParts
         return img;
     }
 
+    /// <summary>A sprite view in the main world showing the image at <paramref name="pic"/> at <paramref name="size"/> world units.</summary>
+    public static UISprite WorldSprite(SceneObject world, string pic, Vector2 size)
+    {
+        var o = new SceneObject("WorldSprite");
+        o.SetActive(false);
+        o.Transform.SetParent(world.Transform, false);
+        var inner = new SceneObject("Sprite");
+        inner.Transform.SetParent(o.Transform, false);
+        inner.AddComponent<SpriteRenderer>();
+        var sprite = o.AddComponent<UISprite>();
+        sprite.objSp = inner;
+        o.SetActive(true);
+        sprite.UpdateImage(pic, "");
+        sprite.rectTransform!.SizeDelta = size;
+        sprite.LayOut();
+        return sprite;
+    }
+
     public static UIText Text(SceneObject parent, string name, string content, int size, Vector2 pos, string keyColor)
     {
         var o = Rect(parent, name, new Vector2(900, size * 1.4f), pos);

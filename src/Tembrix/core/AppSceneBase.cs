@@ -29,18 +29,12 @@ public class AppSceneBase : Component
         if (main != null) return;
         registered = this;
         registeredHost = Host.Current;
-        CoreLinks.updateLanguage = UpdateLanguage;
-        CoreLinks.mainCamera = () => mainCamera;
-        CoreLinks.sizeCanvas = () => sizeCanvas;
     }
 
     protected override void OnDestroy()
     {
         if (registered != this) return;
         registered = null;
-        CoreLinks.updateLanguage = null;
-        CoreLinks.mainCamera = () => null;
-        CoreLinks.sizeCanvas = () => Device.sizeDesign;
     }
 
     protected override void Update()

@@ -26,7 +26,7 @@ public static class CameraUtil
     {
         var rt = objUI.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{objUI.Name} is not a canvas element");
         var scale = objUI.Transform.LocalScale;
-        var canvas = CoreLinks.sizeCanvas();
+        var canvas = AppSceneBase.main?.sizeCanvas ?? Device.sizeDesign;
         float w = Common.CanvasToScreenWidth(canvas, rt.Width * scale.X);
         float h = Common.CanvasToScreenHeight(canvas, rt.Height * scale.Y);
         var p = objUI.Transform.Position;

@@ -41,7 +41,7 @@ public static partial class Common
     public static string GetAppNameDisplay()
     {
         var channel = Config.main.channel;
-        var key = (CoreLinks.appForPad() ? "APP_NAME_HD_" : "APP_NAME_") + channel;
+        var key = (AppVersion.appForPad ? "APP_NAME_HD_" : "APP_NAME_") + channel;
         if (!Language.main.IsContainsKey(key)) key = AppString.APP_NAME;
         var name = Language.GetString(key);
         int hd = name.IndexOf("HD", StringComparison.Ordinal);

@@ -31,7 +31,7 @@ public partial class Config
             var text = CommonString("NO_AD_DAY", "0");
             int days = Common.isBlankString(text) ? 1 : Common.String2Int(text);
             if (channel is Source.TAPTAP or Source.game4399 || isGP) return 0;
-            if (CoreLinks.appCheckHasFinished() && channel is Source.XIAOMI or Source.HUAWEI) return 0;
+            if (AppVersion.appCheckHasFinished && channel is Source.XIAOMI or Source.HUAWEI) return 0;
             return days;
         }
     }
@@ -39,7 +39,7 @@ public partial class Config
     public bool APP_FOR_KIDS => CommonBool("APP_FOR_KIDS", true);
     public bool Is3D => CommonBool("3D", false);
     public bool isNoIDFASDK => CommonBool("NoIDFASDK", false);
-    public bool isHaveShop => CoreLinks.appCheckHasFinished() && CommonBool("HAVE_SHOP", false);
+    public bool isHaveShop => AppVersion.appCheckHasFinished && CommonBool("HAVE_SHOP", false);
     public bool isHaveShare => GetBoolJson(jsonShare, "HAVE_SHARE");
 
     public string shareUrl => JsonUtil.GetString(rootJsonCommon!["Share"] ?? throw new FormatException($"configuration file {CommonFile} has no \"Share\""), "url", "");

@@ -32,7 +32,7 @@ public partial class Config
         c.ParseJsonCommon();
         c.ParseJsonChannel();
         c.ParseJsonCloudRes();
-        c.ParseJson(CoreLinks.appForPad());
+        c.ParseJson(AppVersion.appForPad);
         return c;
     }
 

@@ -63,7 +63,7 @@ public class Device
     /// <summary>The camera for world offsets: the one set here, else the scene root's.</summary>
     public static Camera camera
     {
-        get => _camera ?? CoreLinks.mainCamera() ?? throw new InvalidOperationException("Device.camera: no camera set and no scene root registered");
+        get => _camera ?? AppSceneBase.main?.mainCamera ?? throw new InvalidOperationException("Device.camera: no camera set and no scene root registered");
         set => _camera = value;
     }
 
@@ -72,7 +72,7 @@ public class Device
     public static float offsetRightWorld => ToWorld(offsetRight);
     public static float offsetTopWorld => ToWorld(offsetTop);
     public static float offsetBottomWorld => ToWorld(offsetBottom);
-    public static float offsetBottomWithAdBannerWorld => offsetBottomWorld + 1.1f * CoreLinks.heightAdWorld();
+    public static float offsetBottomWithAdBannerWorld => offsetBottomWorld + 1.1f * (AdKitCommon.main?.heightAdWorld ?? 0f);
 
     /// <summary>The width changed, or (only when it did not) the height; each change is reported once.</summary>
     public static bool isScreenDidChange => isScreenWidthDidChange || isScreenHeightDidChange;
@@ -112,7 +112,7 @@ public class Device
     {
         if (Platform2.isMiniProgram) return;
         autoRotate = true;
-        allowedOrientations = CoreLinks.appForPad()
+        allowedOrientations = AppVersion.appForPad
             ? [ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeRight]
             : [ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown];
     }

@@ -92,7 +92,7 @@ public static partial class FileUtil
     /// <summary>The platform's default encoding, UTF-8 without a byte-order mark, so the readers get the text back unchanged.</summary>
     public static void WriteStringToFile(string filePath, string strcontent) => File.WriteAllText(filePath, strcontent);
 
-    public static bool isCloudRes() => Platform2.isEditor || Device.main.isScreenShot || CoreLinks.cloudResEnable();
+    public static bool isCloudRes() => Platform2.isEditor || Device.main.isScreenShot || CloudRes.enable;
 
     public static byte[]? ReadRGBDataFromByte(byte[] data) => Platform2.isAndroid ? Java("ReadRGBDataFromByte", data) as byte[] : null;
 

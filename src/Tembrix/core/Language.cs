@@ -58,7 +58,7 @@ public class Language : ConfigBase
     {
         Log.Info("SetLanguage lan=" + LanguageInternal.NameOf(lan));
         foreach (var t in Tables) t.SetLanguage(lan, isUpdateUI);
-        if (isUpdateUI) CoreLinks.updateLanguage?.Invoke();
+        if (isUpdateUI) AppSceneBase.main?.UpdateLanguage();
     }
 
     public int GetLanguage() => listItem.Count > 0 ? ((LanguageInternal)listItem[0]).GetLanguage() : 6;
@@ -75,7 +75,7 @@ public class Language : ConfigBase
             var name = Common.GetAppName();
             if (!Common.isBlankString(name)) return name;
         }
-        var key = (CoreLinks.appForPad() ? "APP_NAME_HD_" : "APP_NAME_") + Config.main.channel;
+        var key = (AppVersion.appForPad ? "APP_NAME_HD_" : "APP_NAME_") + Config.main.channel;
         return GetString(IsContainsKey(key) ? key : AppString.APP_NAME);
     }
 

@@ -70,7 +70,7 @@ public class CommonMiniProgramWrapper : CommonBasePlatformWrapper
 {
     public override string GetAppName()
     {
-        var key = (CoreLinks.appForPad() ? "APP_NAME_HD_" : "APP_NAME_") + Config.main.channel;
+        var key = (AppVersion.appForPad ? "APP_NAME_HD_" : "APP_NAME_") + Config.main.channel;
         return Language.GetString(Language.main.IsContainsKey(key) ? key : AppString.APP_NAME);
     }
 

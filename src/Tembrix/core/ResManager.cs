@@ -36,7 +36,7 @@ public static class ResManager
         }
     }
 
-    public static string dirCloudRes => CoreLinks.cloudResEnable() ? AppFolders.Cache + "/CloudRes" : dirGameRes + "/CloudRes";
+    public static string dirCloudRes => CloudRes.enable ? AppFolders.Cache + "/CloudRes" : dirGameRes + "/CloudRes";
     /// <summary>
     /// A path that a downloaded catalogue names, inside the cloud-resource folder; a path that would leave
     /// that folder gives "" (and a warning).

@@ -5,6 +5,20 @@ public sealed class AppVersion
 {
     public const string KEY_APP_CHECK_FINISHED = "app_check_finished2";
 
+    /// <summary>
+    /// The tablet build: the app package names a pad build; in the editor or in screenshot mode a landscape
+    /// screen counts too.
+    /// </summary>
+    public static bool appForPad
+    {
+        get
+        {
+            var package = Common.GetAppPackage() ?? "";
+            if (package.Contains(".pad") || package.Contains(".ipad")) return true;
+            return (Platform2.isEditor || Device.main.isScreenShot) && Screen.IsLandscape;
+        }
+    }
+
     /// <summary>Review mode is over once the preference "app_check_finished2" is non-zero.</summary>
     public static bool appCheckHasFinished
     {

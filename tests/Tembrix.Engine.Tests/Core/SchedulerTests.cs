@@ -46,6 +46,47 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void Cancelled_calls_leave_the_list_at_once_and_the_rest_keep_their_order()
+    {
+        var c = new SceneObject("C").AddComponent<Caller>();
+        var other = new SceneObject("D").AddComponent<Caller>();
+        for (int i = 0; i < 100; i++) c.CallLater(nameof(Caller.Tick), 0.05f + i * 0.001f);
+        c.CallLater(nameof(Caller.Ring), 0.3f);
+        c.CallLater(nameof(Caller.Ring), 0.1f);
+        c.CallLater(nameof(Caller.Ring), 0.1f);
+        other.CallLater(nameof(Caller.Tick), 0.05f);
+
+        c.CancelCalls(nameof(Caller.Tick));
+        Assert.Equal(4, host.Host.Scheduler.PendingCalls);
+        Assert.False(c.IsCallPending(nameof(Caller.Tick)));
+        Assert.True(other.IsCallPending(nameof(Caller.Tick)));
+
+        host.Step(20, 0.02f);
+        Assert.Equal(["ring at 0.12", "ring at 0.12", "ring at 0.32"], c.Calls);
+        Assert.Equal(["tick"], other.Calls);
+        Assert.Equal(0, host.Host.Scheduler.PendingCalls);
+    }
+
+    sealed class Canceller : Component
+    {
+        public Caller? victim;
+        public void Stop() => victim!.CancelCalls();
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_call_of_the_same_step_does_not_run()
+    {
+        var victim = new SceneObject("V").AddComponent<Caller>();
+        var stopper = new SceneObject("S").AddComponent<Canceller>();
+        stopper.victim = victim;
+        stopper.CallLater(nameof(Canceller.Stop), 0.01f);
+        victim.CallLater(nameof(Caller.Ring), 0.02f);
+        host.Step(1, 0.05f);
+        Assert.Empty(victim.Calls);
+        Assert.Equal(0, host.Host.Scheduler.PendingCalls);
+    }
+
+    [Fact]
     public void Repeating_calls_run_until_cancelled_by_name()
     {
         var c = new SceneObject("C").AddComponent<Caller>();

@@ -134,6 +134,22 @@ public sealed class CloneAndWriteTests : IDisposable
     }
 
     [Fact]
+    public void Colours_are_written_as_lists_of_numbers_and_read_back_exactly()
+    {
+        var (root, _) = Build();
+        var g = root.GetComponent<TplGate>()!;
+        g.paint = new Colour(1f, 0.5f, 0.1f, 0.3f);
+        g.palette = [new Colour(0.2f, 0.4f, 0.6f), Colour.Clear];
+        var text = TemplateWriter.Write(root);
+        var paint = System.Text.Json.Nodes.JsonNode.Parse(text)!["objects"]![0]!["components"]![0]!["paint"]!;
+        Assert.Equal("[1,0.5,0.1,0.3]", paint.ToJsonString());
+
+        var back = fx.Load("templates/Colours.prefab", text).Instantiate().GetComponent<TplGate>()!;
+        Assert.Equal(g.paint, back.paint);
+        Assert.Equal(g.palette, back.palette);
+    }
+
+    [Fact]
     public void The_writer_leaves_out_what_a_file_cannot_name_with_a_warning()
     {
         var (root, outside) = Build();

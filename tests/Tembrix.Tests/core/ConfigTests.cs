@@ -17,7 +17,7 @@ public class ConfigTests
     public void Ad_free_days_by_channel_and_review_mode(string channel, string value, bool reviewOver, int days)
     {
         using var f = new CoreFixture(channel, ",\"NO_AD_DAY\":" + value);
-        CoreLinks.appCheckHasFinished = () => reviewOver;
+        PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
         Assert.Equal(days, Config.main.NO_AD_DAY);
     }
 

@@ -63,9 +63,6 @@ public sealed class CoreFixture : IDisposable
 
     public void Dispose()
     {
-        CoreLinks.appCheckHasFinished = () => PreferenceStore.GetInt("app_check_finished2") != 0;
-        CoreLinks.appForPad = () => false;
-        CoreLinks.cloudResEnable = () => false;
         Common.nowTicks = () => DateTime.Now.Ticks;
         Device.readOrientation = () => Screen.Width > Screen.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
         Device.screenWidthPre = Device.screenWidthCur = Device.screenHeightPre = Device.screenHeightCur = 0;

@@ -89,7 +89,9 @@ public class FileUtilTests
     public void Cloud_resources_on_disk_pass_as_assets_only_inside_the_cloud_folder()
     {
         using var f = new CoreFixture();
-        CoreLinks.cloudResEnable = () => true;
+        // a configured pack address turns cloud resources on
+        Config.main.rootJsonCloudRes = System.Text.Json.Nodes.JsonNode.Parse("""{ "zip": { "url": "http://127.0.0.1/res.zip", "url_hd": "http://127.0.0.1/res.zip" } }""");
+        Assert.True(CloudRes.enable);
         var inside = ResManager.dirCloudRes + "/pack/a.txt";
         Directory.CreateDirectory(Path.GetDirectoryName(inside)!);
         File.WriteAllText(inside, "cloud");

@@ -1,3 +1,5 @@
+using Tembrix.Engine;
+
 namespace Tembrix.Tests.Core;
 
 public class LanguageTests
@@ -100,17 +102,13 @@ public class LanguageTests
     {
         using var f = Tables("KEY,CN,EN\nT,中,en\n", "KEY,CN,EN\n");
         Assert.True(Language.main.IsChinese());
-        int refreshes = 0;
-        CoreLinks.updateLanguage = () => refreshes++;
-        try
-        {
-            Language.main.SetLanguage(10, false);
-            Assert.Equal(0, refreshes);
-            Language.main.SetLanguage(10, true);
-            Assert.Equal(1, refreshes);
-            Assert.True(Language.main.IsEnglish());
-        }
-        finally { CoreLinks.updateLanguage = null; }
+        var counter = new RefreshCounter();
+        new SceneObject("Root").AddComponent<AppSceneBase>().rootViewController = counter;
+        Language.main.SetLanguage(10, false);
+        Assert.Equal(0, counter.refreshes);
+        Language.main.SetLanguage(10, true);
+        Assert.Equal(1, counter.refreshes);
+        Assert.True(Language.main.IsEnglish());
     }
 
     [Fact]
@@ -174,4 +172,11 @@ public class LanguageTests
         }
         finally { CoreFixture.ResetSingletons(); }
     }
+}
+
+/// <summary>A root controller that counts the language refreshes the scene root hands it.</summary>
+public sealed class RefreshCounter : UIViewController
+{
+    public int refreshes;
+    public override void UpdateLanguage() => refreshes++;
 }

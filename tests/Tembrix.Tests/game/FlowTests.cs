@@ -82,7 +82,7 @@ public class FlowTests
         Assert.DoesNotContain(h.Host.Scenes.Loaded, s => s.Name == "Result");
         Assert.Equal(new[] { "Gameplay", "Result", "Result" }, names);
         Assert.NotNull(master.loadingPanel);
-        Assert.False(master.loadingPanel!.SceneObject.ActiveSelf);
+        Assert.True(SceneObject.IsAlive(master.loadingPanel!.SceneObject));
     }
 
     [Fact]
@@ -105,6 +105,30 @@ public class FlowTests
         master.HideLoading();
         h.StepSeconds(0.3f);
         Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Loading_panel_wakes_hidden_and_outlives_a_reload()
+    {
+        using var h = new HeadlessHost();
+        GameScenes.Register(h.Host.Scenes);
+        h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { Level("A") }));
+        var master = SceneMaster.Instance!;
+        var panel = master.loadingPanel!;
+        Assert.Same(panel, LoadingPanel.Instance);
+        Assert.False(panel.loadingObject!.ActiveSelf);
+        Assert.False(panel.shieldObject!.ActiveSelf);
+        master.ReloadScene(SceneID.Gameplay);
+        h.Step();
+        master.ReloadScene(SceneID.Gameplay);
+        h.Step();
+        Assert.True(SceneObject.IsAlive(panel.SceneObject));
+        master.ShowLoading(1f, false);
+        Assert.True(panel.loadingObject.ActiveSelf);
+        master.ShowBannerShield();
+        var strip = panel.bannerShield!;
+        Assert.True(strip.SceneObject.ActiveSelf);
+        Assert.Equal(LoadingPanel.BannerShieldHeight(Screen.Width, Screen.Dpi), strip.SizeDelta.Y);
     }
 
     [Theory]

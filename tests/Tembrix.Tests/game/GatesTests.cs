@@ -199,4 +199,75 @@ public class GatesTests
         Assert.True(o.ActiveSelf);
         Assert.Equal(0.2f, f.Player.Tall);
     }
+    [Theory]
+    [InlineData("Bomb")]
+    [InlineData("Gem")]
+    [InlineData("Kicker")]
+    public void A_second_contact_does_nothing(string type)
+    {
+        using var f = new RunnerFixture();
+        Gem.Earned = 0;
+        int jumps = 0;
+        f.Controller.startJumpEvent = () => jumps++;
+        var o = f.Element(type, "+10");
+        for (int contact = 0; contact < 2; contact++)
+        {
+            f.RunnerAt(0f, frames: 1);
+            f.Controller.jumping = false;
+            f.RunnerAt(-6f, frames: 1);
+        }
+        var col = o.GetComponent<Collider>()!;
+        Assert.False(col.Enabled);
+        switch (type)
+        {
+            case "Bomb":
+                Assert.Equal(0.3f, f.Player.Tall);
+                Assert.Equal(0.3f, f.Player.Weight);
+                break;
+            case "Gem":
+                Assert.Equal(5, Gem.Earned);
+                break;
+            default:
+                Assert.Equal(1, jumps);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("TallGate")]
+    [InlineData("Scaler")]
+    [InlineData("Bomb")]
+    [InlineData("Barrier")]
+    [InlineData("Cutter")]
+    [InlineData("Gem")]
+    public void Without_a_Player_only_the_elements_own_effects_happen(string type)
+    {
+        using var f = new RunnerFixture(withController: false);
+        SceneObject.DestroyNow(f.Player.SceneObject);
+        Gem.Earned = 0;
+        var o = f.Element(type, "+10", tall: "+10", weight: "+10");
+        f.RunnerAt(0f);
+        switch (o.GetComponent<Element>())
+        {
+            case FormulaGate:
+                Assert.False(o.ActiveSelf);
+                break;
+            case BurstObstacle b when b is not Gem:
+                Assert.False(b.model!.ActiveSelf);
+                Assert.True(b.fx!.ActiveSelf);
+                Assert.False(b.col!.Enabled);
+                break;
+            case Barrier b:
+                Assert.False(b.active);
+                Assert.False(b.col!.IsTrigger);
+                break;
+            case Cutter c:
+                Assert.True(c.col!.Enabled);
+                Assert.False(c.fx!.SceneObject.ActiveSelf);
+                Assert.DoesNotContain("cut", f.Log.Errors);
+                break;
+        }
+        Assert.Equal(type == "Gem" ? 5 : 0, Gem.Earned);
+        Assert.Equal(type == "Gem" ? new[] { "collect" } : Array.Empty<string>(), f.SoundsLoaded);
+    }
 }

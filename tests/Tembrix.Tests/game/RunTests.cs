@@ -25,6 +25,7 @@ public class RunTests
             {
                 if (s.Name != "Result") return;
                 ResultsOpened++;
+                LevelWhenResultOpened = Profile.Instance!.Level;
             };
             Host.Host.Scenes.Load("Gameplay");
             Host.Step();
@@ -57,6 +58,7 @@ public class RunTests
         // power (0.2 + 0.4) / 2 = 0.3: 30 + 10
         Assert.Equal(40, Gem.Earned);
         Assert.Equal(1, run.ResultsOpened);
+        Assert.Equal(2, run.LevelWhenResultOpened);
         var result = SceneObject.FindComponent<ResultScene>();
         Assert.NotNull(result);
         Assert.Equal(2, Profile.Instance.Level);
@@ -94,6 +96,7 @@ public class RunTests
         Assert.False(head.IsKinematic);
         Assert.All(run.Player.skinnedMeshes, m => Assert.False(m.SceneObject.ActiveSelf));
         Assert.False(PlayerController.CanSwipe);
+        Assert.Equal(1, run.LevelWhenResultOpened);
         Assert.Equal(1, Profile.Instance!.Level);
         Assert.Equal(1f / 6f, Profile.Instance.SkinProgress, 5);
     }
@@ -105,6 +108,26 @@ public class RunTests
         run.Hold(16f);
         Assert.True(run.Player.Dead);
         Assert.True(FinishLine.Finished);
+        Assert.Equal(1, run.ResultsOpened);
+    }
+
+    [Fact]
+    public void A_fatal_gate_during_the_rush_stops_the_finish_where_it_is()
+    {
+        // the gate stands between the line and the jump point, 12 beyond the line
+        using var run = new Run("""{ "at": 26, "items": [ { "type": "TallGate", "x": 0, "calculation": "-10" } ] }""", 21f);
+        var line = SceneObject.FindComponent<FinishLine>()!;
+        var bossAt = line.boss!.Transform.Position;
+        run.Hold(12f);
+        Assert.True(FinishLine.Finished);
+        Assert.True(run.Player.Dead);
+        var runner = Gameplay.Instance!.PlayerLoader!.Transform.Parent!;
+        float z = runner.Position.Z;
+        Assert.True(z < line.jumpPoint!.Position.Z - 1f);
+        run.Hold(8f);
+        Assert.Equal(z, runner.Position.Z, 2);
+        Assert.Equal(bossAt, line.boss.Transform.Position);
+        Assert.False(line.fx.Any(f => f!.ActiveSelf));
         Assert.Equal(1, run.ResultsOpened);
     }
 

@@ -22,6 +22,29 @@ public sealed class LayOutScaleTests : IDisposable
         Assert.Equal(new Vector3(scale, scale, 1), el.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_sprite_fits_by_its_texture_in_world_units(bool throughView)
+    {
+        // 128 x 64 pixels are 1.28 x 0.64 world units; the room is 2.56 units square
+        var tex = new Texture(new ImageData(128, 64), "sprite");
+        var room = fx.Rect("Room", 2.56f, 2.56f);
+        var el = fx.Rect("El", 1, 1, room);
+        var holder = el;
+        if (throughView)
+        {
+            holder = new SceneObject("Sp");
+            holder.Transform.SetParent(el.Transform, false);
+            el.AddComponent<UISprite>().objSp = holder;
+        }
+        holder.AddComponent<SpriteRenderer>().Sprite = new Sprite(tex);
+        var s = el.AddComponent<LayOutScale>();
+        s.scaleType = LayOutScale.Type.MIN;
+        Assert.True(s.IsSprite());
+        Assert.Equal(new Vector3(2, 2, 1), el.Transform.LocalScale);
+    }
+
     [Fact]
     public void Zero_room_side_gives_the_ratio()
     {

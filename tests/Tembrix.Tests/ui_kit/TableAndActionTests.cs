@@ -75,10 +75,10 @@ public sealed class TableAndActionTests : IDisposable
         Assert.Equal(512, t.heightCell);
     }
 
-    ActionImage Frames(bool loop)
+    ActionImage Frames(bool loop, SceneObject? on = null)
     {
-        var o = fx.Rect("Loading", 64, 64);
-        o.AddComponent<RawImage>();
+        var o = on ?? fx.Rect("Loading", 64, 64);
+        if (on == null) o.AddComponent<RawImage>();
         var a = o.AddComponent<ActionImage>();
         a.duration = 3;
         a.isLoop = loop;
@@ -101,6 +101,18 @@ public sealed class TableAndActionTests : IDisposable
         Assert.Equal(1, a.index);
         Assert.True(SceneObject.IsAlive(a));
         Assert.NotNull(raw.Texture);
+    }
+
+    [Fact]
+    public void Frames_show_through_a_sprite_renderer_in_the_world()
+    {
+        var o = new SceneObject("Spinner");
+        var sr = o.AddComponent<SpriteRenderer>();
+        var a = Frames(true, o);
+        fx.Host.Step(3, 3f / 68);
+        Assert.InRange(a.index, 2, 3);
+        Assert.EndsWith("loading_animate" + (a.index - 1), sr.Sprite!.Texture.Name);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sr.Sprite.Pivot);
     }
 
     [Fact]

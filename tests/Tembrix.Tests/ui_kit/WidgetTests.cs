@@ -186,6 +186,56 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(new Vector2(img.image.Sprite.Texture.Width, img.image.Sprite.Texture.Height), KitFixture.Size(o));
     }
 
+    /// <summary>A sprite view in the main world (no canvas above it) whose inner object carries a sprite renderer.</summary>
+    (UISprite view, SpriteRenderer renderer) SpriteView(string key, string keyH)
+    {
+        var o = new SceneObject("Sprite");
+        o.SetActive(false);
+        var inner = new SceneObject("Sp");
+        inner.Transform.SetParent(o.Transform, false);
+        var renderer = inner.AddComponent<SpriteRenderer>();
+        var view = o.AddComponent<UISprite>();
+        view.objSp = inner;
+        view.keyImage = key; view.keyImage2 = "Second"; view.keyImageH = keyH; view.keyImageH2 = "Land2";
+        o.SetActive(true);
+        return (view, renderer);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, "Normal", "", "tabbar_item")]
+    [InlineData(1920, 1080, "Normal", "Land", "scroll_dot_sel")]
+    [InlineData(1920, 1080, "Normal", "Missing", null)]
+    [InlineData(1080, 1920, "Missing", "", null)]
+    public void Sprite_view_draws_its_key_through_the_sprite_renderer(int sw, int sh, string key, string keyH, string? shown)
+    {
+        fx.SetScreen(sw, sh);
+        var (view, renderer) = SpriteView(key, keyH);
+        if (shown == null)
+        {
+            // a sprite view has no second image to fall back to
+            Assert.Null(renderer.Sprite);
+            return;
+        }
+        var tex = renderer.Sprite!.Texture;
+        Assert.EndsWith(shown, tex.Name);
+        Assert.Same(view.texture, tex);
+        Assert.Equal(new Vector2(0.5f, 0.5f), renderer.Sprite.Pivot);
+        Assert.Equal(new Vector2(tex.Width, tex.Height) / 100f, KitFixture.Size(view.SceneObject));
+        Assert.True(view.objSp!.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void Sprite_view_fills_its_rect_in_world_units()
+    {
+        var (view, renderer) = SpriteView("Normal", "");
+        var tex = renderer.Sprite!.Texture;
+        view.rectTransform!.SizeDelta = new Vector2(tex.Width / 50f, tex.Height / 200f);
+        view.LayOut();
+        Assert.Equal(new Vector3(2, 0.5f, 1), view.objSp!.Transform.LocalScale);
+        var b = renderer.Bounds;
+        Assert.Equal(view.rectTransform.Rect.Size, new Vector2(b.Size.X, b.Size.Y));
+    }
+
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(0.5f, 0.5f)]

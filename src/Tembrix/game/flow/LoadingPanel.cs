@@ -10,8 +10,7 @@ public sealed class LoadingPanel : Component
     public SceneObject? loadingObject;
     public SceneObject? shieldObject;
     /// <summary>The strip that covers the banner area; its height is in pixels.</summary>
-    public SceneObject? bannerShield;
-    public float bannerShieldHeight;
+    public RectTransform? bannerShield;
 
     public static LoadingPanel? Instance;
 
@@ -64,8 +63,9 @@ public sealed class LoadingPanel : Component
     /// <summary>50 density-independent units high on screens up to 720 units wide, 90 on wider ones.</summary>
     public void ShowBannerShield()
     {
-        bannerShieldHeight = BannerShieldHeight(Screen.Width, Screen.Dpi);
-        bannerShield?.SetActive(true);
+        if (bannerShield == null) return;
+        bannerShield.SizeDelta = bannerShield.SizeDelta with { Y = BannerShieldHeight(Screen.Width, Screen.Dpi) };
+        bannerShield.SceneObject.SetActive(true);
     }
 
     public static float BannerShieldHeight(int screenWidth, float dpi)

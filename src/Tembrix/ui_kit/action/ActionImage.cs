@@ -49,6 +49,11 @@ public class ActionImage : ActionBase
             Log.Info("UpdateImage:index=" + i + " tex=null");
             return;
         }
+        if (SceneObject.GetComponent<SpriteRenderer>() is { } sr)
+        {
+            sr.Sprite = TextureUtil.CreateSpriteFromTex(tex);
+            return;
+        }
         if (SceneObject.GetComponent<Image>() is { } img) img.Sprite = TextureUtil.CreateSpriteFromTex(tex);
         else if (SceneObject.GetComponent<RawImage>() is { } raw) raw.Texture = tex;
         var rt = SceneObject.GetComponent<RectTransform>();

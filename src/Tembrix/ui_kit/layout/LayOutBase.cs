@@ -42,13 +42,14 @@ public class LayOutBase : Component
 
     public int GetChildCount(bool includeHide) => LayOutUtil.main.GetChildCount(SceneObject, includeHide);
 
-    /// <summary>Sprite mode: the object carries a sprite view; positions are local positions in world units.</summary>
-    public bool IsSprite() => SceneObject.GetComponent<UISprite>() != null;
+    /// <summary>Sprite mode: the object carries a sprite view or a sprite renderer; positions are local positions in world units.</summary>
+    public bool IsSprite() => SceneObject.GetComponent<UISprite>() != null || SceneObject.GetComponent<SpriteRenderer>() != null;
 
-    public SceneObject? GetSpriteRenderer(SceneObject obj)
+    /// <summary>A sprite view's inner renderer, else the object's own.</summary>
+    public SpriteRenderer? GetSpriteRenderer(SceneObject obj)
     {
         var sp = obj.GetComponent<UISprite>();
-        return sp != null ? sp.objSp : null;
+        return sp != null ? sp.objSp?.GetComponent<SpriteRenderer>() : obj.GetComponent<SpriteRenderer>();
     }
 
     /// <summary>Banner height: world units in sprite mode, canvas units otherwise.</summary>
@@ -89,7 +90,7 @@ public class LayOutBase : Component
     {
         if (!IsSprite()) return v;
         var root = AppSceneBase.main;
-        var cam = root?.mainCamera ?? CoreLinks.mainCamera();
+        var cam = root?.mainCamera;
         if (root == null || cam == null) return v;
         var c = root.sizeCanvas;
         return new Vector2(Common.CanvasToWorldWidth(cam, c, v.X), Common.CanvasToWorldHeight(cam, c, v.Y));

@@ -60,7 +60,7 @@ public class LayOutScale : LayOutBase
         Vector2 content;
         if (IsSprite())
         {
-            var tex = obj.GetComponent<UISprite>()?.texture;
+            var tex = GetSpriteRenderer(obj)?.Sprite?.Texture;
             if (tex == null) return;
             content = new Vector2(tex.Width, tex.Height) / 100f;
         }

@@ -68,7 +68,7 @@ public class LayOutSize : LayOutBase
         float w = own.X, h = own.Y;
         if (SceneObject.Name == "Board")
         {
-            var cam = AppSceneBase.main?.mainCamera ?? CoreLinks.mainCamera();
+            var cam = AppSceneBase.main?.mainCamera;
             Log.Info("Board w_parent = " + pr.X + " h_parent=" + pr.Y + " cam=" + (cam == null ? "none" : Common.GetWorldSize(cam).ToString()));
         }
         w = Axis(_typeX, true, pr, own, w);

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tembrix.Engine;
 
 /// <summary>
-/// A view in the main world showing a texture on its inner object <see cref="objSp"/>, scaled so that it fills
-/// the view's rectangle (in world units, 100 texture pixels to a unit).
+/// A view in the main world showing a texture through the sprite renderer of its inner object
+/// <see cref="objSp"/>, scaled so that it fills the view's rectangle (in world units, 100 texture pixels to a unit).
 /// </summary>
 public class UISprite : UIView
 {
@@ -50,6 +50,8 @@ public class UISprite : UIView
         texture = tex;
         if (tex != null)
         {
+            var renderer = objSp?.GetComponent<SpriteRenderer>();
+            if (renderer != null) renderer.Sprite = TextureUtil.CreateSpriteFromTex(tex);
             var rt = SceneObject.GetOrAddComponent<RectTransform>();
             UI.SetSizeKeepingStretch(rt, new Vector2(tex.Width, tex.Height) / 100f);
         }
