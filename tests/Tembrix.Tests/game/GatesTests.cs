@@ -120,6 +120,8 @@ public class GatesTests
     public void Barriers_fly_to_alternating_sides_and_cost_the_larger_value()
     {
         using var f = new RunnerFixture();
+        // a run before may have ended at the line; this one has not reached it
+        FinishLine.Finished = false;
         Barrier.pushLeft = true;
         var sides = new List<bool>();
         for (int i = 0; i < 3; i++)
