@@ -1,3 +1,4 @@
+using Tembrix.Engine;
 namespace zembula;
 
 /// <summary>A weighted pick: index i comes up with a chance of its weight over the sum of the positive weights.</summary>
@@ -12,5 +13,5 @@ public sealed class RandomPercent
     }
 
     /// <summary>A random index by weight; -1 when no weight is positive.</summary>
-    public int RandomValue() => data.Count == 0 ? -1 : data[Random.Shared.Next(data.Count)];
+    public int RandomValue() => data.Count == 0 ? -1 : data[Host.Current.Random.Next(data.Count)];
 }

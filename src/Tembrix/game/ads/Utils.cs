@@ -21,12 +21,12 @@ public static class Utils
         foreach (var child in obj.Transform.Children) SetLayerRecursively(child.SceneObject, layer);
     }
 
-    public static int RandomSign() => Random.Shared.Next(2) == 0 ? -1 : 1;
+    public static int RandomSign() => Host.Current.Random.Next(2) == 0 ? -1 : 1;
 
     /// <summary>A point spread evenly over the triangle ABC.</summary>
     public static Vector2 RandomWithinTriangle(Vector2 a, Vector2 b, Vector2 c)
     {
-        float r1 = Random.Shared.NextSingle(), r2 = Random.Shared.NextSingle();
+        float r1 = Host.Current.Random.NextSingle(), r2 = Host.Current.Random.NextSingle();
         float s = MathF.Sqrt(r1);
         return (1 - s) * a + s * (1 - r2) * b + s * r2 * c;
     }

@@ -56,7 +56,7 @@ public sealed class CollectAnimation : Component
             float share = n > 1 ? i / (float)(n - 1) : 1f;
             icon.LocalPosition = Vector3.Zero;
             icon.SceneObject.SetActive(true);
-            Tween.MoveLocal(icon, RandomInSphere() * radius, BurstTime).SetUnscaled();
+            Tween.MoveLocal(icon, RandomPoint.InsideUnitSphere() * radius, BurstTime).SetUnscaled();
             Tween.Move(icon, to, flight).SetDelay(BurstTime + LaunchGap * i).SetUnscaled().OnComplete(() =>
             {
                 onStep?.Invoke(share);
@@ -69,14 +69,5 @@ public sealed class CollectAnimation : Component
             onComplete?.Invoke();
             completeEvent?.Invoke();
         }, this).SetUnscaled();
-    }
-
-    static Vector3 RandomInSphere()
-    {
-        while (true)
-        {
-            var p = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
-            if (p.LengthSquared() <= 1f) return p;
-        }
     }
 }

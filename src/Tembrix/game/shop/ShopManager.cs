@@ -194,7 +194,7 @@ public sealed class ShopManager : Singleton<ShopManager>
     public string RandomRewardSkin()
     {
         var free = Skins.Where(s => !Owned(s)).ToList();
-        return free.Count == 0 ? "" : free[Random.Shared.Next(free.Count)];
+        return free.Count == 0 ? "" : free[Host.Current.Random.Next(free.Count)];
     }
 
     /// <summary>The model template of a skin ("Skins/" + name), or null.</summary>

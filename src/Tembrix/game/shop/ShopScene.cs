@@ -137,7 +137,7 @@ public sealed class ShopScene : SceneTembrix
         var shop = ShopManager.Instance;
         var free = playerSkins.Where(s => shop?.Owned(s) == false).ToList();
         if (free.Count == 0) return;
-        var pick = free[Random.Shared.Next(free.Count)];
+        var pick = free[Host.Current.Random.Next(free.Count)];
         foreach (var view in itemViews)
         {
             if (view.Id != pick) continue;

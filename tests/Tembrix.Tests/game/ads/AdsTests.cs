@@ -72,6 +72,7 @@ public class AdsTests
     [Fact]
     public void Weights_repeat_each_index_and_pick_by_share()
     {
+        using var h = new HeadlessHost();
         var pick = new zembula.RandomPercent([1, 0, 3]);
         Assert.Equal(new[] { 0, 2, 2, 2 }, pick.data);
         var counts = new int[3];
