@@ -218,7 +218,8 @@ def shop_panel(skins, per_page=3):
     """The shop panel (hidden until the shop button shows it) and the stage its previews stand on."""
     shop = Node("Shop", [full_screen(), image("#101526cc")], active=False)
     card = shop.add(panel("Card", (500, 820), (0, -10), colour=LIGHT))
-    card.add(label("Title", "SKINS", 40, (0, -44), (300, 56), DARK, (0.5, 1), key="ShopTitle"))
+    # right of the coin pill, clear of the close button
+    card.add(label("Title", "SKINS", 40, (40, -44), (300, 56), DARK, (0.5, 1), key="ShopTitle"))
     coins, total = coin_counter("Coins", anchor=(0, 1), pos=(186, -16))
     coins.components.append({"type": "GlobalCoin", "coinText": Ref(total, "Text")})
     card.add(coins)
