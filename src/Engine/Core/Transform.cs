@@ -24,6 +24,8 @@ public class Transform
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as a list, for engine loops that must not allocate an enumerator.</summary>
+    internal List<Transform> ChildList => children;
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
