@@ -35,16 +35,25 @@ public sealed class InstantiateScalingBench : IBenchmark
         var template = ObjectTemplate.Load("templates/" + name) ?? throw new InvalidOperationException($"{name} did not load");
         var parent = new SceneObject("Level").Transform;
         var sw = new Stopwatch();
+        long bytes = 0;
+        int g0 = 0, g1 = 0;
         // the first copies warm up code and caches and are not counted
         for (int i = 0; i < copies + 2; i++)
         {
-            if (i == 2) sw.Reset();
+            if (i == 2) { sw.Reset(); bytes = 0; g0 = g1 = 0; }
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1);
             sw.Start();
             var copy = template.Instantiate(parent);
             sw.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            g0 += GC.CollectionCount(0) - c0;
+            g1 += GC.CollectionCount(1) - c1;
             SceneObject.DestroyNow(copy);
             Host.Current.Step(1f / 60f);
         }
+        // collections while a large copy is alive must move all of it: the figure that grows with size
+        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {g0} gen-0 and {g1} gen-1 collections in {copies} copies");
         return sw.Elapsed.TotalMilliseconds * 1000.0 / copies / (objects + 1);
     }
 
