@@ -11,7 +11,7 @@ internal readonly record struct RasterGlyph(int Codepoint, int OffsetX, int Offs
 /// </summary>
 internal static unsafe class FontRasterizer
 {
-    /// <summary>Glyphs at <paramref name="pixelHeight"/> (ascender to descender); an empty bitmap where the loader made none.</summary>
+    /// <summary>Glyphs scaled so that ascender to descender spans <paramref name="pixelHeight"/>; an empty bitmap where the loader made none.</summary>
     public static RasterGlyph[] Rasterize(byte[] fontFile, int pixelHeight, int[] codepoints)
     {
         var result = new RasterGlyph[codepoints.Length];

@@ -98,10 +98,9 @@ public sealed class Font
     }
 
     /// <summary>The pixel metrics of this font at an em size: line height and baseline, from the main face.</summary>
-    internal FontMetrics MetricsAt(int emPixels)
+    internal FontMetrics MetricsAt(float emPixels)
     {
-        int raster = Face.RasterHeightFor(emPixels);
-        return new FontMetrics(this, emPixels, Face.AtlasFor(raster), Fallback?.AtlasFor(Fallback.RasterHeightFor(emPixels)));
+        return new FontMetrics(this, emPixels, Face.AtlasFor(emPixels), Fallback?.AtlasFor(emPixels));
     }
 
     public override string ToString() => $"Font {Name}";
@@ -116,7 +115,7 @@ internal readonly struct FontMetrics
     readonly GlyphAtlas main;
     readonly GlyphAtlas? fallback;
 
-    public FontMetrics(Font font, int emPixels, GlyphAtlas main, GlyphAtlas? fallback)
+    public FontMetrics(Font font, float emPixels, GlyphAtlas main, GlyphAtlas? fallback)
     {
         Font = font;
         EmPixels = emPixels;
@@ -125,8 +124,8 @@ internal readonly struct FontMetrics
     }
 
     public Font Font { get; }
-    public int EmPixels { get; }
-    public int LineHeight => main.RasterHeight;
+    public float EmPixels { get; }
+    public int LineHeight => main.LineHeight;
     public int Baseline => main.AscentPixels;
 
     public void Ensure(string text)

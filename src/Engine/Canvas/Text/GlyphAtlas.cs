@@ -15,16 +15,18 @@ internal sealed class GlyphAtlas
     ImageData image = new(256, 256);
     int shelfX = Padding, shelfY = Padding, shelfHeight;
 
-    public GlyphAtlas(FontFace face, int rasterHeight)
+    public GlyphAtlas(FontFace face, float emPixels)
     {
         this.face = face;
-        RasterHeight = rasterHeight;
-        AscentPixels = face.AscentPixels(rasterHeight);
-        Texture = new Texture(image, $"{face.Name}@{rasterHeight}");
+        EmPixels = emPixels;
+        LineHeight = face.LineHeightFor(emPixels);
+        AscentPixels = face.AscentPixels(emPixels);
+        Texture = new Texture(image, $"{face.Name}@{emPixels}");
     }
 
     public FontFace Face => face;
-    public int RasterHeight { get; }
+    public float EmPixels { get; }
+    public int LineHeight { get; }
     public int AscentPixels { get; }
     public Texture Texture { get; }
     public int GlyphCount => glyphs.Count;
@@ -57,7 +59,7 @@ internal sealed class GlyphAtlas
             else glyphs[cp] = new Glyph(false, 0, 0, 0, 0, 0, 0, 0);
         }
         if (found.Count == 0) return;
-        var raster = FontRasterizer.Rasterize(face.File, RasterHeight, found.ToArray());
+        var raster = FontRasterizer.Rasterize(face.RasterFileFor(EmPixels, out int pixelHeight), pixelHeight, found.ToArray());
         bool changed = false;
         foreach (var r in raster)
         {

@@ -23,6 +23,8 @@ internal sealed class TrueTypeFile
     public int UnitsPerEm { get; private set; }
     public int Ascender { get; private set; }
     public int Descender { get; private set; }
+    /// <summary>Where the horizontal header starts in the file.</summary>
+    public int HheaOffset { get; private set; }
     public bool HasKerning => kerning.Count > 0;
 
     TrueTypeFile(byte[] data) => this.data = data;
@@ -83,10 +85,11 @@ internal sealed class TrueTypeFile
         if (locFormat is not (0 or 1)) Fail($"glyph index format {locFormat} is unknown");
         NumGlyphs = U16(Table("maxp", 6) + 4);
         if (NumGlyphs == 0) Fail("it has no glyphs");
-        var hhea = Table("hhea", 36);
+        var hhea = HheaOffset = Table("hhea", 36);
         Ascender = I16(hhea + 4);
         Descender = I16(hhea + 6);
         if (Ascender - Descender <= 0) Fail("its ascender is not above its descender");
+        if (Ascender - UnitsPerEm < short.MinValue) Fail($"its ascender {Ascender} is out of range");
         metricsCount = U16(hhea + 34);
         if (metricsCount < 1 || metricsCount > NumGlyphs) Fail($"{metricsCount} horizontal metrics for {NumGlyphs} glyphs");
         hmtx = Table("hmtx", 4 * metricsCount + 2 * (NumGlyphs - metricsCount));
