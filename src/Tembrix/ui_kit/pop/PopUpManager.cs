@@ -25,6 +25,7 @@ public class PopUpManager : Component
 
     protected override void Wake()
     {
+        KitClips.Register();
         registered = this;
         registeredHost = Host.Current;
     }
