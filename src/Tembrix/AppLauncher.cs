@@ -7,7 +7,6 @@ namespace Tembrix;
 public static class AppLauncher
 {
     public const string AppName = "Tembrix";
-    public const int WindowWidth = 540, WindowHeight = 960;
 
     public static int Run(LaunchOptions options)
     {
@@ -25,7 +24,7 @@ public static class AppLauncher
         }
 
         IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
-        backend.OpenWindow(WindowWidth, WindowHeight, AppName);
+        backend.OpenWindow(options.WindowWidth, options.WindowHeight, AppName);
         using var host = new Host(backend);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
