@@ -4,7 +4,7 @@ namespace Tembrix.Engine;
 internal readonly record struct Glyph(bool Found, int Index, int OffsetX, int OffsetY, int Width, int Height, int AtlasX, int AtlasY);
 
 /// <summary>
-/// The glyphs of one face at one pixel size, rasterised on first use of each character and packed into one
+/// The glyphs of one face at one em size in pixels, rasterised on first use of each character and packed into one
 /// texture (white, coverage in alpha). New characters grow the atlas; the texture's version tells the backend.
 /// </summary>
 internal sealed class GlyphAtlas

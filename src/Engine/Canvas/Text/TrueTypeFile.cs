@@ -2,9 +2,6 @@ using System.Buffers.Binary;
 
 namespace Tembrix.Engine;
 
-/// <summary>A font file that cannot be used, with the reason.</summary>
-public sealed class FontFormatException(string message) : Exception(message);
-
 /// <summary>
 /// A TrueType file read and checked whole: every table inside the file, every glyph outline inside its slot, every
 /// character map entry pointing at a glyph that exists, and no composite glyph that contains itself.
