@@ -113,6 +113,36 @@ public class FontFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_cut_anywhere_is_refused()
+    {
+        var f = LatinBytes();
+        for (int i = 1; i < 60; i++)
+            Assert.Throws<FontFormatException>(() => FontFace.Parse("x", f[..(int)((long)f.Length * i / 60)]));
+    }
+
+    [Fact]
+    public void Scrambled_bytes_are_refused_or_rasterise_without_harm()
+    {
+        var random = new Random(7);
+        var clean = LatinBytes();
+        var tables = new[] { "glyf", "loca", "cmap", "hmtx", "hhea", "maxp", "head" }.Select(t => TableOf(clean, t)).ToArray();
+        int refused = 0;
+        for (int trial = 0; trial < 40; trial++)
+        {
+            var f = (byte[])clean.Clone();
+            var (at, length) = tables[trial % tables.Length];
+            for (int k = 0; k < 8; k++) f[at + random.Next(length)] = (byte)random.Next(256);
+            FontFace face;
+            try { face = FontFace.Parse("x", f); }
+            catch (FontFormatException) { refused++; continue; }
+            // whatever passed the check goes to the rasteriser; the process must live through it
+            var atlas = face.AtlasFor(24);
+            atlas.Ensure("AaBbQqWw0123&%@ÁÉß");
+        }
+        Assert.True(refused > 0, "some scrambles were refused");
+    }
+
+    [Fact]
     public void A_damaged_latin_face_is_said_once_and_its_texts_draw_in_the_other_face()
     {
         Put(Latin, Damage("cut in its glyphs"));
