@@ -19,13 +19,10 @@ public partial class RaylibBackend : IBackend
 
     public void OpenWindow(int width, int height, string title)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        if (!DisplayProbe.DisplayAnswers()) throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
-        // without a display every later call would crash the process
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         // Escape is the app's back key, not a way out
         Raylib.SetExitKey(KeyboardKey.Null);
