@@ -198,6 +198,11 @@ public static class PreferenceStore
             Log.Error($"PreferenceStore: cannot read {path} ({e.Message}); it is left as it is and this run keeps its changes in memory");
             return result;
         }
+        if (!MayWrite(path))
+        {
+            memoryOnly = true;
+            Log.Error($"PreferenceStore: {path} may not be written; it is left as it is and this run keeps its changes in memory");
+        }
         string field = "(file)";
         try
         {
@@ -224,6 +229,18 @@ public static class PreferenceStore
             MoveAside(path, field, e.Message);
             return new Dictionary<string, Entry>(StringComparer.Ordinal);
         }
+    }
+
+    /// <summary>Whether this process may write the file: the rename of a save would replace it even where it may not.</summary>
+    static bool MayWrite(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (UnauthorizedAccessException) { return false; }
+        catch (IOException) { return true; }
     }
 
     static void MoveAside(string path, string field, string why)
