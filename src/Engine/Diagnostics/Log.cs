@@ -6,7 +6,7 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The one log sink: stderr and, once <see cref="OpenFile"/> was called, a log file.
-/// Tests capture it with <see cref="Capture"/>. Query secrets are redacted before anything is written.
+/// Tests capture it with <see cref="Capture"/>. Secrets are redacted before anything is written.
 /// </summary>
 public static partial class Log
 {
