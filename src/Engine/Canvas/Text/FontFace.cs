@@ -42,7 +42,8 @@ public sealed class FontFace
     /// </summary>
     (int Height, int Span) RasterScale(float emPixels)
     {
-        int height = Math.Max(1, (int)MathF.Round(emPixels));
+        // the line height as pixel height: the rasteriser expects no glyph taller than that
+        int height = LineHeightFor(emPixels);
         return (height, Math.Max(1, (int)MathF.Round(height * UnitsPerEm / emPixels)));
     }
 
