@@ -55,7 +55,7 @@ public sealed class WebRequest
     /// <summary>
     /// Writes the body to this file instead of memory. With a "Range: bytes=N-" header the request resumes: a 206
     /// answer whose range starts at N is appended to the file, a 200 answer replaces the file, and anything else
-    /// leaves the file as it was.
+    /// leaves the file as it was (a replacement that fails keeps the old file).
     /// </summary>
     public string? SaveToFile { get; set; }
 
@@ -205,10 +205,27 @@ public sealed class WebRequest
         else return $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase} is no body for a file";
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(SaveToFile!))!);
-        await using var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
-        await using var file = new FileStream(SaveToFile!, mode, FileAccess.Write, FileShare.Read, 1 << 16, useAsync: true);
-        long got = await Pump(stream, file, idle).ConfigureAwait(false);
-        return expected.HasValue && got < expected.Value ? ShortBody(got, expected.Value) : "";
+        // a restart goes to a side file first, so the bytes already kept survive a restart that fails
+        string target = mode == FileMode.Append ? SaveToFile! : SaveToFile + ".restart";
+        string error;
+        try
+        {
+            await using var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+            await using (var file = new FileStream(target, mode, FileAccess.Write, FileShare.Read, 1 << 16, useAsync: true))
+            {
+                long got = await Pump(stream, file, idle).ConfigureAwait(false);
+                error = expected.HasValue && got < expected.Value ? ShortBody(got, expected.Value) : "";
+            }
+        }
+        catch when (mode != FileMode.Append)
+        {
+            File.Delete(target);
+            throw;
+        }
+        if (mode == FileMode.Append) return error;
+        if (error == "") File.Move(target, SaveToFile!, overwrite: true);
+        else File.Delete(target);
+        return error;
     }
 
     async Task<long> Pump(Stream from, Stream to, CancellationTokenSource idle)
