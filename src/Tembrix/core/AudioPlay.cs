@@ -49,10 +49,10 @@ public class AudioPlay : Component
         yield return Wait.Until(() => fetch.IsCompleted);
         if (fetch.IsFaulted)
         {
-            Log.Error("PlayUrl " + Log.Redact(url) + ": " + fetch.Exception!.GetBaseException().Message);
+            Log.Error("PlayUrl " + SecretText.Redact(Log.Redact(url)) + ": " + fetch.Exception!.GetBaseException().Message);
             yield break;
         }
-        PlayAudioClip(AudioClip.FromData(fetch.Result, ".mp3", url));
+        PlayAudioClip(AudioClip.FromData(fetch.Result, ".mp3", SecretText.Redact(url)));
     }
 
     public void Play()
