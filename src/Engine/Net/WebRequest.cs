@@ -29,7 +29,10 @@ public sealed class WebRequest
     readonly CancellationTokenSource abort = new();
     readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
     long bytesReceived;
+    long expectedLength = -1;
     int completing;
+    int progressQueued;
+    MainThreadQueue? queue;
 
     public WebRequest(string method, string url)
     {
@@ -66,6 +69,9 @@ public sealed class WebRequest
     /// <summary>Called once on the main thread when the request ends (success, error, time-out or abort).</summary>
     public Action<WebRequest>? Completed { get; set; }
 
+    /// <summary>Called on the main thread, at most once a frame, while body bytes arrive.</summary>
+    public Action<WebRequest>? Progress { get; set; }
+
     public bool IsSent { get; private set; }
     public bool IsDone { get; private set; }
     /// <summary>HTTP status of the answer; 0 when none came.</summary>
@@ -77,6 +83,8 @@ public sealed class WebRequest
     public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
     /// <summary>Body bytes received so far by this request; readable every frame while it runs.</summary>
     public long BytesReceived => Interlocked.Read(ref bytesReceived);
+    /// <summary>The answer's Content-Length once its headers came; null before or without one.</summary>
+    public long? ExpectedLength => Interlocked.Read(ref expectedLength) is >= 0 and var n ? n : null;
     public bool IsAborted => abort.IsCancellationRequested;
 
     /// <summary>Ends when the transfer has ended, before the completion reaches the main thread.</summary>
@@ -89,7 +97,7 @@ public sealed class WebRequest
     {
         if (IsSent) throw new InvalidOperationException("a web request is sent once");
         IsSent = true;
-        var queue = Host.HasCurrent ? Host.Current.MainThread : null;
+        queue = Host.HasCurrent ? Host.Current.MainThread : null;
         _ = Task.Run(async () =>
         {
             var outcome = await Transfer().ConfigureAwait(false);
@@ -129,6 +137,7 @@ public sealed class WebRequest
             foreach (var h in response.Headers.Concat(response.Content.Headers))
                 responseHeaders[h.Key.ToLowerInvariant()] = string.Join(",", h.Value);
             long? expected = response.Content.Headers.ContentLength;
+            if (expected.HasValue) Interlocked.Exchange(ref expectedLength, expected.Value);
             idle.CancelAfter(Timeout);
 
             if (Method == "HEAD")
@@ -240,6 +249,12 @@ public sealed class WebRequest
             total += n;
             Interlocked.Add(ref bytesReceived, n);
             idle.CancelAfter(Timeout);
+            if (Progress != null && queue != null && Interlocked.Exchange(ref progressQueued, 1) == 0)
+                queue.Post(() =>
+                {
+                    Interlocked.Exchange(ref progressQueued, 0);
+                    if (!IsDone) Progress?.Invoke(this);
+                });
         }
     }
 }

@@ -158,4 +158,41 @@ public class FileDownloadTests
         Assert.Equal(1, calls);
         Assert.Equal("Request aborted", req.Error);
     }
+
+    sealed class StreamNotices : IFileDownloadDelegate
+    {
+        public int finished, progress;
+        public readonly List<string> failures = new();
+        public void OnFileDownloadProgress(FileDownload d) => progress++;
+        public void OnFileDownloadDidFinish(FileDownload d) => finished++;
+        public void OnFileDownloadDidFail(FileDownload d, string error) => failures.Add(error);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(500, false)]
+    public void The_streamed_download_starts_from_zero_and_announces_every_end(int status, bool ok)
+    {
+        using var f = new ServiceFixture();
+        ServeFile(f.Server, "/pack.zip", status == 200 ? null : c => LoopbackServer.Reply(c, status, "<html>down</html>"u8.ToArray()));
+        var file = Path.Combine(f.Host.Folder, "stream.zip");
+        File.WriteAllBytes(file, [9, 9, 9]);
+        var n = new StreamNotices();
+        var d = new FileDownload { iDelegate = n };
+        d.Download(f.Server.Base + "/pack.zip", file);
+        f.StepUntil(() => n.finished + n.failures.Count > 0);
+        Assert.Equal(ok ? 1 : 0, n.finished);
+        if (ok)
+        {
+            Assert.Equal(Content, File.ReadAllBytes(file));
+            Assert.Equal(Content.Length, PreferenceStore.GetInt(FileDownload.KEY_LENGTH));
+            Assert.False(PreferenceStore.HasKey(FileDownload.KEY_PROGRESS));
+            Assert.Equal("Streaming finished!", d.status);
+        }
+        else
+        {
+            Assert.Contains("Status Code: 500", Assert.Single(n.failures));
+            Assert.Equal([9, 9, 9], File.ReadAllBytes(file));
+        }
+    }
 }
