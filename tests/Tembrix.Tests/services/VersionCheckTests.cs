@@ -185,4 +185,18 @@ public class VersionCheckTests
         Assert.Equal("", AppStoreAcount.main.GetAcountInfo("huawei", "Nobody", "ClientId"));
         Assert.Equal("", AppStoreAcount.main.GetAcountInfo("xiaomi", "Quietfern", "ClientId"));
     }
+
+    [Theory]
+    [InlineData("{\"update_note\":{\"cn\":\"新\"},\"version\":\"1.3.0\"}", "新", true)]
+    [InlineData("{}", "update note", false)]
+    [InlineData("not json", "update note", false)]
+    public void The_older_huawei_version_answer_gives_note_and_version(string answer, string note, bool update)
+    {
+        using var f = new ServiceFixture("huawei", "1.2.0");
+        var checker = AppVersionHuawei.main;
+        checker.Init();
+        checker.DoParseJson(answer);
+        Assert.Equal(note, checker.strUpdateNote);
+        Assert.Equal(update, checker.appNeedUpdate);
+    }
 }

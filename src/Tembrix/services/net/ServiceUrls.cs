@@ -17,6 +17,10 @@ public static class ServiceUrls
     public static string huaweiAppPage => Setting("HUAWEI_APP_PAGE_URL");
     /// <summary>Review pages of the "huawei" store ("/app/C").</summary>
     public static string huaweiStore => Setting("HUAWEI_STORE_URL");
+    /// <summary>The older version server of the "huawei" checker ("/AppVersion_huawei").</summary>
+    public static string huaweiVersionServer => Setting("HUAWEI_VERSION_SERVER_URL");
+    /// <summary>The makers' cloud storage (version files per app).</summary>
+    public static string cloudStorage => Setting("CLOUD_STORAGE_URL");
     public static string xiaomiStore => Setting("XIAOMI_STORE_URL");
     public static string taptapPage => Setting("TAPTAP_PAGE_URL");
     public static string appstoreLookup => Setting("APPSTORE_LOOKUP_URL");
