@@ -159,6 +159,44 @@ public class FileDownloadTests
         Assert.Equal("Request aborted", req.Error);
     }
 
+    [Fact]
+    public void A_request_past_its_byte_limit_is_cut_reported_and_resumed_from_the_file()
+    {
+        using var f = new ServiceFixture();
+        int gets = 0;
+        ServeFile(f.Server, "/pack.zip", async c =>
+        {
+            if (Interlocked.Increment(ref gets) > 1)
+            {
+                c.Response.StatusCode = 206;
+                c.Response.Headers["Content-Range"] = $"bytes 60000-{Content.Length - 1}/{Content.Length}";
+                await LoopbackServer.Reply(c, 206, Content[60_000..]);
+                return;
+            }
+            // the first answer stalls after 60,000 bytes until the client lets go
+            c.Response.StatusCode = 206;
+            c.Response.Headers["Content-Range"] = $"bytes 0-{Content.Length - 1}/{Content.Length}";
+            c.Response.ContentLength64 = Content.Length;
+            await c.Response.OutputStream.WriteAsync(Content.AsMemory(0, 60_000));
+            await c.Response.OutputStream.FlushAsync();
+            await Task.WhenAny(f.Server.Stopped, Task.Delay(TimeSpan.FromSeconds(10)));
+        });
+        var file = Path.Combine(f.Host.Folder, "CloudRes.zip");
+        var n = new Notices();
+        var d = new SceneObject("download").AddComponent<FileDownloadQuanby>();
+        d.iDelegate = n;
+        d.loadedBytes = 50_000;
+        d.Download(f.Server.Base + "/pack.zip", file);
+        f.StepUntil(() => n.failures.Count > 0);
+        d.loadedBytes = 1e9;
+        f.StepUntil(() => n.finished > 0);
+        f.Host.Step(3);
+        Assert.Single(n.failures);
+        Assert.Equal(1, n.finished);
+        Assert.Equal(Content, File.ReadAllBytes(file));
+        Assert.Equal("bytes=60000-", f.Server.Requests.Last(r => r.Method == "GET").Headers["Range"]);
+    }
+
     sealed class StreamNotices : IFileDownloadDelegate
     {
         public int finished, progress;

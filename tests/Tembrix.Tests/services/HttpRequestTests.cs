@@ -38,12 +38,18 @@ public class HttpRequestTests
         Assert.Equal([true, true], hits);
         Assert.Equal("[1,2]", Encoding.UTF8.GetString(order!));
         Assert.Single(f.Server.Requests);
+
+        // a new run empties the cache folder, so the URL goes to the network again
+        Common.CleanCache();
+        Assert.False(Get(f, url).Single().Req.isReadFromCatch);
+        Assert.Equal(2, f.Server.Requests.Count);
     }
 
     [Theory]
     [InlineData(404, false, "<html>not here</html>")]
     [InlineData(500, false, "oops")]
     [InlineData(204, true, "")]
+    [InlineData(304, true, "")]
     public void A_status_decides_success_and_only_a_body_is_cached(int status, bool ok, string body)
     {
         using var f = new ServiceFixture();
