@@ -27,7 +27,6 @@ public sealed class WebRequest
 
     readonly List<KeyValuePair<string, string>> headers = new();
     readonly CancellationTokenSource abort = new();
-    readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
     long bytesReceived;
     long expectedLength = -1;
     int completing;
@@ -87,9 +86,6 @@ public sealed class WebRequest
     public long? ExpectedLength => Interlocked.Read(ref expectedLength) is >= 0 and var n ? n : null;
     public bool IsAborted => abort.IsCancellationRequested;
 
-    /// <summary>Ends when the transfer has ended, before the completion reaches the main thread.</summary>
-    public Task Transferred => finished.Task;
-
     public string? GetResponseHeader(string name) =>
         ResponseHeaders.TryGetValue(name.ToLowerInvariant(), out var v) ? v : null;
 
@@ -101,7 +97,6 @@ public sealed class WebRequest
         _ = Task.Run(async () =>
         {
             var outcome = await Transfer().ConfigureAwait(false);
-            finished.TrySetResult();
             if (queue != null) queue.Post(() => Complete(outcome));
             else Complete(outcome);
         });

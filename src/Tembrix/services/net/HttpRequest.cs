@@ -51,7 +51,8 @@ public class HttpRequest
             {
                 var bytes = File.ReadAllBytes(file);
                 isReadFromCatch = true;
-                Finish(true, bytes);
+                Callback?.Invoke(this, true, bytes);
+                _onRequestFinished?.Invoke(true, bytes);
                 return;
             }
         }

@@ -48,7 +48,7 @@ public class AppVersionBase
     /// <summary>The installed version as the platform reports it (the configuration's in the mini-program build).</summary>
     protected static string LocalVersion => Platform2.isMiniProgram ? Config.main.version : Common.GetAppVersion();
 
-    /// <summary>A GET through the run's cache whose answer counts only for the check that sent it.</summary>
+    /// <summary>A GET through the run's cache whose answer goes to the check that sent it.</summary>
     protected void SendGet(string url)
     {
         var mine = run;
