@@ -102,4 +102,21 @@ public class HttpRequestTests
         Assert.Equal([false], answers);
         Assert.Empty(f.Server.Requests);
     }
+
+    [Fact]
+    public void The_component_get_answers_each_caller_with_its_own_response()
+    {
+        using var f = new ServiceFixture();
+        f.Server.Text("/a", "first");
+        f.Server.Text("/b", "second", 500);
+        var http = new SceneObject("http").AddComponent<HttpCommon>();
+        f.Host.Step();
+        Assert.Same(http, HttpCommon.main);
+        var answers = new Dictionary<string, (bool, string?)>();
+        http.Get(f.Server.Base + "/a", (ok, d) => answers["a"] = (ok, d == null ? null : Encoding.UTF8.GetString(d)));
+        http.Get(f.Server.Base + "/b", (ok, d) => answers["b"] = (ok, d == null ? null : Encoding.UTF8.GetString(d)));
+        f.StepUntil(() => answers.Count == 2);
+        Assert.Equal((true, "first"), answers["a"]);
+        Assert.Equal((false, null), answers["b"]);
+    }
 }
