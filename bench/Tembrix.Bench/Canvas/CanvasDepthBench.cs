@@ -7,7 +7,7 @@ namespace Tembrix.Bench.Canvas;
 /// <summary>
 /// The frame's canvas pass (fitting, layout and listing) over 400 rect transforms in chains 40 deep against the
 /// same number 2 deep, each element an image, with an inactive subtree of the same size beside them that the pass
-/// leaves alone. Headless.
+/// leaves alone. Headless; the median of rounds.
 /// </summary>
 public sealed class CanvasDepthBench : IBenchmark
 {
@@ -34,7 +34,11 @@ public sealed class CanvasDepthBench : IBenchmark
         hidden.SceneObject.SetActive(false);
         host.Step();
         var canvases = host.Host.GetSystem<CanvasSystem>();
-        return Program.MeanMs(2000, canvases.Refresh, warmup: 200) * 1000.0;
+        // the median of rounds: the machine's other work spoils single rounds, not the median
+        var rounds = new List<double>();
+        for (int i = 0; i < 11; i++) rounds.Add(Program.MeanMs(200, canvases.Refresh, warmup: i == 0 ? 200 : 0) * 1000.0);
+        rounds.Sort();
+        return rounds[rounds.Count / 2];
     }
 
     /// <summary><see cref="Elements"/> images in chains of <paramref name="depth"/>, each a little inside its parent.</summary>
