@@ -273,7 +273,8 @@ public sealed class Host : IDisposable
             var polled = Backend.PollInput();
             var frameInput = input == null ? polled : input(frame, polled);
             double now = Backend.Now;
-            Step((float)(now - last), frameInput);
+            // without a window a frame is one target frame time, so N frames play N / rate seconds exactly
+            Step(Backend.HasWindow ? (float)(now - last) : 1f / Clock.TargetFrameRate, frameInput);
             last = now;
             afterFrame?.Invoke(frame);
             if (QuitRequested || Backend.WindowShouldClose) break;

@@ -62,6 +62,7 @@ public static class RunnerModel
         Parts.Shape("EyeL", headObj.Transform, PrimitiveShape.Sphere, new Vector3(-0.15f, 0.08f, 0.33f), new Vector3(0.12f), dark);
         Parts.Shape("EyeR", headObj.Transform, PrimitiveShape.Sphere, new Vector3(0.15f, 0.08f, 0.33f), new Vector3(0.12f), dark);
         Parts.Shape("Cap", headObj.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.78f, 0.45f, 0.78f), body);
+        headObj.Layer = GameConst.Data.ragdollLayer;
         headObj.AddComponent<SphereCollider>().Radius = 0.38f;
         var head = headObj.AddComponent<RigidBody>();
         head.Mass = 1f;

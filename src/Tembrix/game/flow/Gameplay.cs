@@ -11,6 +11,9 @@ public sealed class Gameplay : Component
     protected override void Wake()
     {
         Instance = this;
+        // a knocked barrier flies off on its own: neither the runner nor its head stops or carries it
+        Physics.IgnoreLayerCollision(GameConst.Data.playerLayer, GameConst.Data.brokenLayer);
+        Physics.IgnoreLayerCollision(GameConst.Data.ragdollLayer, GameConst.Data.brokenLayer);
         Init();
     }
 
