@@ -40,10 +40,18 @@ public static class AppLauncher
             return 1;
         }
         host.Scenes.Load(first);
+        var route = options.Route ? RoutePlayer.FollowEveryLevel() : null;
+        Func<int, InputFrame, InputFrame>? input = (route, script) switch
+        {
+            (null, null) => null,
+            (null, { } s) => s.Apply,
+            ({ } r, null) => (_, real) => r(real),
+            ({ } r, { } s) => (frame, real) => s.Apply(frame, r(real)),
+        };
         host.Run(options.Frames, frame =>
         {
             foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
-        }, script == null ? null : script.Apply);
+        }, input);
         // the window still holds the last drawn frame: it is shown only when the next frame begins
         if (options.ScreenshotPath != null) Capture(backend, options.ScreenshotPath);
         PreferenceStore.Save();

@@ -9,16 +9,19 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
     public string? InputScript { get; init; }
+    /// <summary>The runner steers itself along each level's better route (smoke runs); an input script still lays over it.</summary>
+    public bool Route { get; init; }
     /// <summary>Starts in this scene instead of the first of the scene list.</summary>
     public string? Scene { get; init; }
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--scene NAME]\n" +
+        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--route] [--scene NAME]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
         "  --headless         run without a window (null backend)\n" +
         "  --input FILE       play scripted pointer and key input (smoke runs)\n" +
+        "  --route            steer the runner along each level's better route (smoke runs)\n" +
         "  --scene NAME       start in the named scene (demo screens)";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -42,6 +45,7 @@ public sealed record LaunchOptions
                     o = o with { ScreenshotPath = p };
                     break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--route": o = o with { Route = true }; break;
                 case "--scene":
                     var sc = Next();
                     if (string.IsNullOrWhiteSpace(sc)) return o with { Error = "--scene needs a scene name" };

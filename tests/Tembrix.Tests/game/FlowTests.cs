@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tembrix.Engine;
 
 public class FlowTests
@@ -60,6 +61,38 @@ public class FlowTests
         root.AddComponent<Gameplay>().levels = new[] { Level("A") };
         root.SetActive(true);
         Assert.Null(root.Transform.Find("A"));
+    }
+
+    [Fact]
+    public void The_Gameplay_scene_file_plays_the_profiles_level_with_its_runner_wired()
+    {
+        using var h = new HeadlessHost();
+        GameScenes.Register(h.Host.Scenes);
+        Profile.Instance!.Level = 14;
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        var gameplay = Gameplay.Instance!;
+        Assert.Equal(12, gameplay.levels.Length);
+        // 14 comes round to the second level
+        Assert.Equal("Level02", gameplay.Level!.Name);
+        var runner = gameplay.PlayerLoader!.Transform.Parent!;
+        Assert.Equal(GameConst.Data.playertag, runner.SceneObject.Tag);
+        Assert.Equal(GameConst.Data.playerLayer, runner.SceneObject.Layer);
+        Assert.Equal("Default", gameplay.PlayerLoader.Player!.Name);
+        Assert.Same(runner, Camera.Main!.SceneObject.GetComponent<CameraController>()!.target);
+        Assert.NotNull(SceneObject.FindComponent<GameDebug>());
+        Assert.Single(SceneObject.FindComponents<GameManager>(includeInactive: true));
+
+        // the controller's run event reaches the loader, which sets the animator's trigger
+        h.Input = h.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+        h.Step(20);
+        Assert.Equal("run", gameplay.PlayerLoader.Player.Animator!.CurrentState);
+
+        // a reload adds no second game manager
+        SceneMaster.Instance!.ReloadScene(SceneID.Gameplay);
+        h.Step(2);
+        Assert.NotSame(gameplay, Gameplay.Instance);
+        Assert.Single(SceneObject.FindComponents<GameManager>(includeInactive: true));
     }
 
     [Fact]

@@ -214,8 +214,7 @@ public class GatesTests
     {
         using var f = new RunnerFixture();
         Gem.Earned = 0;
-        int jumps = 0;
-        f.Controller.startJumpEvent = () => jumps++;
+        var events = f.ListenToEvents();
         var o = f.Element(type, "+10");
         for (int contact = 0; contact < 2; contact++)
         {
@@ -235,7 +234,7 @@ public class GatesTests
                 Assert.Equal(5, Gem.Earned);
                 break;
             default:
-                Assert.Equal(1, jumps);
+                Assert.Single(events, "jump");
                 break;
         }
     }

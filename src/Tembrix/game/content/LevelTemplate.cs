@@ -18,6 +18,9 @@ public sealed class LevelTemplate
     public LevelData Data { get; }
     public string Name => Path[(Path.LastIndexOf('/') + 1)..];
 
+    /// <summary>The level at resource path "Levels/NAME", or null (logged) when it is missing or damaged.</summary>
+    public static LevelTemplate? Load(string path) => LevelData.Load(path) is { } d ? new LevelTemplate(path, d) : null;
+
     /// <summary>Every level in "Levels/", in name order; damaged ones are logged and left out.</summary>
     public static LevelTemplate[] LoadAll() =>
         Resources.List(LevelData.Folder, ResourceKind.Text)

@@ -6,6 +6,8 @@ public sealed class Gameplay : Component
     public LevelTemplate[] levels = Array.Empty<LevelTemplate>();
 
     public PlayerLoader? PlayerLoader { get; private set; }
+    /// <summary>The level template being played; none for a level placed by hand in the scene.</summary>
+    public LevelTemplate? Level { get; private set; }
     public static Gameplay? Instance;
 
     protected override void Wake()
@@ -25,7 +27,7 @@ public sealed class Gameplay : Component
             int level = Profile.Instance?.Level ?? 1;
             int index = LevelIndex.TemplateFor(level, levels.Length);
             if (index < 0) Log.Error("Gameplay: no level templates to play");
-            else levels[index].Instantiate(Transform);
+            else (Level = levels[index]).Instantiate(Transform);
         }
         PlayerLoader = GetComponentInChildren<PlayerLoader>();
         Gem.Earned = 0;

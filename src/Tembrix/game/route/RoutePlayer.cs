@@ -52,6 +52,26 @@ public sealed class RoutePlayer
         return plan.Waypoints.Count > 0 ? plan.Waypoints[^1].X : 0f;
     }
 
+    /// <summary>
+    /// Input that steers every level played along its better route, a new route with each Gameplay scene;
+    /// outside a level (or in one placed by hand) the input passes unchanged.
+    /// </summary>
+    public static Func<InputFrame, InputFrame> FollowEveryLevel()
+    {
+        Gameplay? playing = null;
+        RoutePlayer? route = null;
+        return input =>
+        {
+            var now = Gameplay.Instance;
+            if (now != playing)
+            {
+                playing = now;
+                route = now?.Level is { } level ? new RoutePlayer(RoutePlan.Best(level.Data)) : null;
+            }
+            return route?.Next(input) ?? input;
+        };
+    }
+
     /// <summary>Plays the Gameplay scene loaded in <paramref name="h"/> until Result opens or the time runs out.</summary>
     public static Outcome Play(HeadlessHost h, RoutePlan plan, float maxSeconds = 120f)
     {
