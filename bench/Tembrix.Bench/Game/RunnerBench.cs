@@ -31,7 +31,6 @@ public sealed class LongestLevelRunBench : IBenchmark
         using var h = new HeadlessHost();
         Log.ConsoleLevel = LogLevel.Error;
         var longest = LongestLevel.Find();
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { longest }));
         h.Host.Scenes.Load("Gameplay");
         h.Step();

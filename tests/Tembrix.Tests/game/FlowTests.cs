@@ -67,7 +67,6 @@ public class FlowTests
     public void The_Gameplay_scene_file_plays_the_profiles_level_with_its_runner_wired()
     {
         using var h = new HeadlessHost();
-        GameScenes.Register(h.Host.Scenes);
         Profile.Instance!.Level = 14;
         h.Host.Scenes.Load("Gameplay");
         h.Step();
@@ -95,13 +94,33 @@ public class FlowTests
         Assert.Single(SceneObject.FindComponents<GameManager>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_first_level_shows_the_control_hint_until_the_first_drag(int level, bool hint)
+    {
+        using var h = new HeadlessHost();
+        Profile.Instance!.Level = level;
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        var tutorial = SceneObject.FindComponent<ControlTutorial>();
+        Assert.Equal(hint, tutorial != null);
+        if (tutorial == null) return;
+        h.Step(30);
+        Assert.True(tutorial.SceneObject.ActiveSelf);
+        // in front of the runner, not behind it
+        Assert.True(tutorial.Transform.Position.Z > Gameplay.Instance!.PlayerLoader!.Transform.Position.Z);
+        h.Input = h.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+        h.Step(2);
+        Assert.False(tutorial.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Scenes_open_close_and_reload_by_id()
     {
         using var h = new HeadlessHost();
         var names = new List<string>();
         h.Host.Scenes.SceneLoaded += (s, _) => names.Add(s.Name);
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { Level("A") }));
         var master = SceneMaster.Instance!;
         master.ReloadScene(SceneID.Gameplay);
@@ -144,7 +163,6 @@ public class FlowTests
     public void Loading_panel_wakes_hidden_and_outlives_a_reload()
     {
         using var h = new HeadlessHost();
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { Level("A") }));
         var master = SceneMaster.Instance!;
         var panel = master.loadingPanel!;

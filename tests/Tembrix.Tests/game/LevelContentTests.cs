@@ -29,6 +29,17 @@ public class LevelContentTests
         }
     }
 
+    [Fact]
+    public void The_first_levels_first_choice_cannot_kill()
+    {
+        using var h = new HeadlessHost();
+        var first = LevelTemplate.LoadAll()[0].Data;
+        Assert.True(first.tutorial);
+        var gates = first.rows.OrderBy(r => r.at).First().items;
+        Assert.Equal(2, gates.Count);
+        Assert.All(gates, g => Assert.True(GateFormula.Apply(Player.BaseTall, g.calculation, true) > 0.1f, g.calculation));
+    }
+
     public static TheoryData<string> LevelNames()
     {
         using var h = new HeadlessHost();

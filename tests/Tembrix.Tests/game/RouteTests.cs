@@ -17,7 +17,6 @@ public class RouteTests(ITestOutputHelper output)
         using var h = new HeadlessHost();
         using var log = Log.Capture();
         var level = LevelTemplate.LoadAll()[number - 1];
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { level }));
         h.Host.Scenes.Load("Gameplay");
         h.Step();

@@ -21,7 +21,6 @@ public class RunTests
                 """));
             var next = new LevelTemplate("Levels/Next", LevelData.Parse("next",
                 """{ "theme": "Water", "road": [ { "points": [[0,0,0],[0,0,150]], "width": 5.5 } ], "finish": 60 }"""));
-            GameScenes.Register(Host.Host.Scenes);
             Host.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { level, next }));
             Host.Host.Scenes.SceneLoaded += (s, _) =>
             {
