@@ -15,6 +15,8 @@ public static class ElementKits
     static readonly Material Wood = Parts.Colour(0.85f, 0.55f, 0.25f);
     static readonly Material Ramp = Parts.Colour(1f, 0.8f, 0.1f);
     static readonly Material Sign = Parts.Colour(1f, 1f, 1f);
+    static readonly Material Hazard = Parts.Colour(1f, 0.78f, 0.1f);
+    static readonly Material SawSteel = Parts.Colour(0.32f, 0.34f, 0.38f);
 
     /// <summary>Half the width of each kind's trigger across the road: what a runner passing by can touch.</summary>
     public static float HalfWidth(string type) => type switch
@@ -110,10 +112,19 @@ public static class ElementKits
         Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * HalfWidth("Cutter"), 4f, 0.6f); c.Center = new Vector3(0f, 2f, 0f); });
         var c = o.AddComponent<Cutter>();
         c.calculation = item.calculation;
-        Parts.Shape("Pole", o.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.9f, 0.3f), new Vector3(0.2f, 1.8f, 0.2f), Steel);
+        // a saw at waist height on a striped post: a dark toothed blade with a red hub, not a table
+        Parts.Shape("Post", o.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.28f, 0.9f, 0.28f), Hazard);
+        Parts.Shape("Stripe", o.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 0.12f, 0.3f), BombBody);
         var blade = Parts.Node("Blade", o.Transform, new Vector3(0f, 1.9f, 0f));
-        Parts.Shape("Disc", blade.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(2.4f, 0.04f, 2.4f), Steel);
-        Parts.Shape("Edge", blade.Transform, PrimitiveShape.Cube, Vector3.Zero, new Vector3(2.6f, 0.06f, 0.25f), Danger);
+        Parts.Shape("Disc", blade.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(2.3f, 0.03f, 2.3f), SawSteel);
+        Parts.Shape("Hub", blade.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Danger);
+        const int teeth = 14;
+        for (int i = 0; i < teeth; i++)
+        {
+            float a = i * MathF.Tau / teeth;
+            Parts.Shape("Tooth" + i, blade.Transform, PrimitiveShape.Cube, new Vector3(MathF.Sin(a) * 1.17f, 0f, MathF.Cos(a) * 1.17f),
+                new Vector3(0.22f, 0.04f, 0.22f), Steel, new Vector3(0f, a * MathX.Rad2Deg + 45f, 0f));
+        }
         Parts.Label("Label", o.Transform, new Vector3(0f, 2.6f, -0.1f), GateFormula.Label(item.calculation), 8, Danger.Colour);
         c.fx = Parts.Draw("Piece", o.Transform, RunnerModel.Torso, new Vector3(0f, 0.6f, 0f), new Vector3(0.9f, 0.5f, 0.62f), RunnerModel.SkinMaterial());
         return c;
