@@ -47,10 +47,11 @@ public static class AppLauncher
             ({ } r, null) => (_, real) => r(real),
             ({ } r, { } s) => (frame, real) => s.Apply(frame, r(real)),
         };
+        // a scripted or self-steering run is timed by frames, whatever the machine draws per second
         host.Run(options.Frames, frame =>
         {
             foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
-        }, input);
+        }, input, fixedFrameTime: input != null);
         // the window still holds the last drawn frame: it is shown only when the next frame begins
         if (options.ScreenshotPath != null) Capture(backend, options.ScreenshotPath);
         PreferenceStore.Save();
