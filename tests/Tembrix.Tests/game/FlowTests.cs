@@ -79,6 +79,9 @@ public class FlowTests
         Assert.Equal(GameConst.Data.playerLayer, runner.SceneObject.Layer);
         Assert.Equal("Default", gameplay.PlayerLoader.Player!.Name);
         Assert.Same(runner, Camera.Main!.SceneObject.GetComponent<CameraController>()!.target);
+        // the scene's camera starts where the levels' camera preset puts it
+        Assert.Equal(EnvironmentPresets.CameraStart, Camera.Main.Transform.Position - runner.Position);
+        Assert.Equal(EnvironmentPresets.Pitch, Camera.Main.Transform.LocalEulerAngles.X, 3);
         Assert.NotNull(SceneObject.FindComponent<GameDebug>());
         Assert.Single(SceneObject.FindComponents<GameManager>(includeInactive: true));
 

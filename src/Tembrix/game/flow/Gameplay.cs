@@ -14,8 +14,10 @@ public sealed class Gameplay : Component
     {
         Instance = this;
         // a knocked barrier flies off on its own: neither the runner nor its head stops or carries it
-        Physics.IgnoreLayerCollision(GameConst.Data.playerLayer, GameConst.Data.brokenLayer);
-        Physics.IgnoreLayerCollision(GameConst.Data.ragdollLayer, GameConst.Data.brokenLayer);
+        // (unless the settings give the broken layer no layer of its own, which would let the road go too)
+        var layers = GameConst.Data;
+        foreach (int runner in new[] { layers.playerLayer, layers.ragdollLayer })
+            if (runner != layers.brokenLayer) Physics.IgnoreLayerCollision(runner, layers.brokenLayer);
         Init();
     }
 

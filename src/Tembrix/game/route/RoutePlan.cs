@@ -53,15 +53,17 @@ public sealed class RoutePlan
         return new RoutePlan(waypoints, values);
     }
 
-    /// <summary>The middle of the stretch of places whose outcome scores best, the nearest stretch on a tie.</summary>
+    /// <summary>The middle of the stretch of places whose outcome scores best; on a tie, the one nearer the road's middle.</summary>
     static float BestPlace(LevelData.RowData row, Values values)
     {
         float bestX = 0f, bestScore = float.NegativeInfinity;
         foreach (var (from, to) in Stretches(row))
         {
             float x = (from + to) / 2f;
-            var after = Hits(row, x, RunnerRadius).Aggregate(values, (v, item) => v.After(item));
-            float score = after.Dead ? float.MinValue : after.Tall + after.Weight + 0.001f * Hits(row, x, RunnerRadius).Count(i => i.type == "Gem");
+            var hits = Hits(row, x, RunnerRadius);
+            var after = hits.Aggregate(values, (v, item) => v.After(item));
+            // gems only break ties between equal values
+            float score = after.Dead ? float.MinValue : after.Tall + after.Weight + 0.001f * hits.Count(i => i.type == "Gem");
             if (score > bestScore + 1e-4f || (MathF.Abs(score - bestScore) <= 1e-4f && MathF.Abs(x) < MathF.Abs(bestX)))
                 (bestX, bestScore) = (x, score);
         }
