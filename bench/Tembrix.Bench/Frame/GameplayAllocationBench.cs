@@ -25,7 +25,6 @@ public sealed class GameplayAllocationBench : IBenchmark
         Log.ConsoleLevel = LogLevel.Error;
         using var h = new BenchHost(windowed);
         Profile.Instance!.Level = level;
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.Load("Gameplay");
         var idle = InputFrame.Idle(BenchHost.Width, BenchHost.Height);
         var run = idle with { PointerHeld = true, PointerPosition = new Vector2(BenchHost.Width / 2f, 400) };

@@ -18,10 +18,10 @@ public sealed class LevelDrawCountBench : IBenchmark
         var twelve = Count(12);
         foreach (var (level, c) in new[] { (1, one), (12, twelve) })
             Console.WriteLine($"level {level}: {c.All} renderers; drawn {c.AtStart} at the start, {c.Halfway} halfway along");
-        // at the start all of a level up to the finish lies inside the camera's 260-unit view, so all of it is drawn;
-        // halfway along, what the runner has passed is behind the camera
-        Program.Report("level 12 halfway: drawn / renderers", twelve.Halfway / (double)twelve.All, "x", 0.75);
-        Program.Report("level 1 halfway: drawn / renderers", one.Halfway / (double)one.All, "x", 0.75);
+        // at the start a level's road up to the finish lies within the camera's 260-unit view, so what Level 12 adds
+        // over Level 1 is in view; halfway along, what the runner has passed is behind the camera and not drawn
+        Program.Report("level 12 start draws (Level 1's start plus what Level 12 adds)", twelve.AtStart, "meshes", one.AtStart + twelve.All - one.All);
+        Program.Report("level 12 halfway draws (what it draws at the start)", twelve.Halfway, "meshes", twelve.AtStart);
     }
 
     readonly record struct Counts(int All, int AtStart, int Halfway);
@@ -31,7 +31,6 @@ public sealed class LevelDrawCountBench : IBenchmark
         Log.ConsoleLevel = LogLevel.Error;
         using var h = new BenchHost(windowed: false);
         Profile.Instance!.Level = level;
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.Load("Gameplay");
         var idle = InputFrame.Idle(BenchHost.Width, BenchHost.Height);
         for (int i = 0; i < 30; i++) h.Step(idle);

@@ -85,7 +85,7 @@ internal static class BodyIntegrator
         {
             var shape = MassFrame.BodyShape(c);
             pieces.Clear();
-            world.GatherSolids(shape.Bounds.Expand(margin), body.Obstacle, pieces);
+            world.GatherSolids(shape.Bounds.Expand(margin), c.SceneObject.Layer, body.Obstacle, pieces);
             foreach (var piece in pieces) BodyContacts.Generate(shape, piece, margin, into);
         }
     }

@@ -46,7 +46,7 @@ public sealed class CharacterMover : ConvexCollider
             .Expand(SkinWidth + StepOffset + 0.01f);
         pieces.Clear();
         notOwn ??= c => !c.Transform.IsChildOf(Transform);
-        world.GatherSolids(swept, notOwn, pieces);
+        world.GatherSolids(swept, SceneObject.Layer, notOwn, pieces);
 
         IsGrounded = false;
         var p = start;
