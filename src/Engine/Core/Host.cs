@@ -30,6 +30,8 @@ public sealed class Host : IDisposable
     readonly List<Component> components = new();
     readonly List<Component> updaters = new(), fixedUpdaters = new(), lateUpdaters = new();
     readonly List<Component> toStart = new();
+    /// <summary>Whether a component was added or enabled since the last start pass: only then can one be due to start.</summary>
+    bool startsDue;
     readonly List<FrameSystem> systems = new();
     /// <summary>The systems in order, replaced (never changed) when one is added, so a frame's loops need no copy.</summary>
     FrameSystem[] systemOrder = [];
@@ -164,7 +166,8 @@ public sealed class Host : IDisposable
 
     void StartNew()
     {
-        if (toStart.Count == 0) return;
+        if (toStart.Count == 0 || !startsDue) return;
+        startsDue = false;
         // a Start may add components; those start in the same pass
         for (int i = 0; i < toStart.Count; i++)
         {
@@ -187,7 +190,11 @@ public sealed class Host : IDisposable
         if (overrides.FixedUpdate) fixedUpdaters.Add(c);
         if (overrides.LateUpdate) lateUpdaters.Add(c);
         toStart.Add(c);
+        startsDue = true;
     }
+
+    /// <summary>A component's OnEnable ran: if it has not started, it starts in the next start pass.</summary>
+    internal void ComponentEnabled() => startsDue = true;
 
     internal void Unregister(Component c)
     {
