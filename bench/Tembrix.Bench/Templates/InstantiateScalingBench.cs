@@ -38,11 +38,13 @@ public sealed class InstantiateScalingBench : IBenchmark
         var times = new List<double>();
         long bytes = 0;
         int g0 = 0, g1 = 0;
+        var paused = TimeSpan.Zero;
         // the first copies warm up code and caches and are not counted
         for (int i = -2; i < copies; i++)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1);
+            var p0 = GC.GetTotalPauseDuration();
             var sw = Stopwatch.StartNew();
             var copy = template.Instantiate(parent);
             sw.Stop();
@@ -52,12 +54,13 @@ public sealed class InstantiateScalingBench : IBenchmark
                 bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 g0 += GC.CollectionCount(0) - c0;
                 g1 += GC.CollectionCount(1) - c1;
+                paused += GC.GetTotalPauseDuration() - p0;
             }
             SceneObject.DestroyNow(copy);
             Host.Current.Step(1f / 60f);
         }
         // collections while a large copy is alive must move all of it: the figure that grows with size
-        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {g0} gen-0 and {g1} gen-1 collections in {copies} copies");
+        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {g0} gen-0 and {g1} gen-1 collections in {copies} copies, pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
         times.Sort();
         return times[times.Count / 2];
     }
