@@ -100,6 +100,8 @@ public sealed class AdSimulation : FrameSystem
         openedFrame = Time.FrameCount;
         pressOnClose = false;
         NativeAnswers.Post(receiver, started, source);
+        // no countdown: the video is over as soon as it starts
+        if (kind == AdPanel.Video && VideoSeconds <= 0) ClosePanel();
         Refresh();
     }
 
@@ -151,8 +153,9 @@ public sealed class AdSimulation : FrameSystem
             take = true;
             NativeAnswers.Post(bannerReceiver, "AdBannerDidClick", BannerSource);
         }
-        if (take && frame.PointerHeld) swallowUntilRelease = true;
-        if (!frame.PointerHeld && !take) swallowUntilRelease = false;
+        // a press the ads took stays theirs until it is released
+        if (!frame.PointerHeld) swallowUntilRelease = false;
+        else if (take) swallowUntilRelease = true;
         if (!take && !swallowUntilRelease) return frame;
         return frame with { PointerHeld = false, KeysHeld = new HashSet<Key>(), TypedText = "", Scroll = 0 };
     }
@@ -160,8 +163,7 @@ public sealed class AdSimulation : FrameSystem
     protected override void Tick(float dt, float unscaledDt)
     {
         if (Panel != AdPanel.None && Time.FrameCount != openedFrame) PanelElapsed += unscaledDt;
-        if (Panel == AdPanel.Video && VideoSeconds <= 0) ClosePanel();
-        else if (Panel == AdPanel.Insert && PanelElapsed >= InsertSeconds) ClosePanel();
+        if (Panel == AdPanel.Insert && PanelElapsed >= InsertSeconds) ClosePanel();
         Refresh();
     }
 
