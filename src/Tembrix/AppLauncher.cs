@@ -31,6 +31,7 @@ public static class AppLauncher
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         CanvasDemo.Register(host);
         UiKitDemo.Register(host);
+        AdDemo.Register(host);
         GameScenes.Register(host.Scenes);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null)
