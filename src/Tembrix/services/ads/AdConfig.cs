@@ -8,16 +8,12 @@ namespace Korvel.AdKit.AdConfig;
 /// </summary>
 public class AdConfig
 {
-    /// <summary>Kinds in registration order, each with the record's key for it.</summary>
-    static readonly (int type, Func<AdInfo, string> key)[] RegistrationOrder =
+    /// <summary>The ad kinds in the order each source is registered for them.</summary>
+    static readonly int[] RegistrationOrder =
     [
-        (AdConfigParser.SOURCE_TYPE_BANNER, i => i.key_banner),
-        (AdConfigParser.SOURCE_TYPE_INSERT, i => i.key_insert),
-        (AdConfigParser.SOURCE_TYPE_SPLASH_INSERT, i => i.key_splash_insert),
-        (AdConfigParser.SOURCE_TYPE_SPLASH, i => i.key_splash),
-        (AdConfigParser.SOURCE_TYPE_NATIVE, i => i.key_native),
-        (AdConfigParser.SOURCE_TYPE_VIDEO, i => i.key_video),
-        (AdConfigParser.SOURCE_TYPE_INSERT_VIDEO, i => i.key_insert_video),
+        AdConfigParser.SOURCE_TYPE_BANNER, AdConfigParser.SOURCE_TYPE_INSERT, AdConfigParser.SOURCE_TYPE_SPLASH_INSERT,
+        AdConfigParser.SOURCE_TYPE_SPLASH, AdConfigParser.SOURCE_TYPE_NATIVE, AdConfigParser.SOURCE_TYPE_VIDEO,
+        AdConfigParser.SOURCE_TYPE_INSERT_VIDEO,
     ];
 
     static AdConfig? _main;
@@ -51,8 +47,8 @@ public class AdConfig
         adConfigParser = new AdConfigParser();
         adConfigParser.StartParseConfig(AppCommon.urlAdConfig);
         foreach (var info in adConfigParser.listPlatform!)
-            foreach (var (type, key) in RegistrationOrder)
-                platformWrapper.InitPlatform(info.source, type, info.appid, info.appkey, key(info));
+            foreach (var type in RegistrationOrder)
+                platformWrapper.InitPlatform(info.source, type, info.appid, info.appkey, AdConfigParser.KeyOf(info, type));
         platformWrapper.SetNoAdDay(Config.main.NO_AD_DAY);
         platformWrapper.SetEnableAdSplash(true);
     }

@@ -114,7 +114,7 @@ public class AdConfigParser
             var item = items[i];
             var where = $"platform[{i}]";
             var source = Required(item, "source", where);
-            if (IsInPlatformList(source) || read.Any(r => r.source == source)) continue;
+            if (IsInPlatformList(source) || Find(read, source) != null) continue;
             read.Add(new AdInfo
             {
                 source = source,
@@ -151,7 +151,9 @@ public class AdConfigParser
         List<AdInfo> List(string key)
         {
             var items = root[key] as JsonArray ?? throw new FormatException($"no \"{key}\" array");
-            return items.Select((e, i) => new AdInfo { source = Required(e, "source", $"{key}[{i}]") }).ToList();
+            var list = new List<AdInfo>(items.Count);
+            for (int i = 0; i < items.Count; i++) list.Add(new AdInfo { source = Required(items[i], "source", $"{key}[{i}]") });
+            return list;
         }
         var banner = List("priority_banner");
         var insert = List("priority_insert");
@@ -163,15 +165,21 @@ public class AdConfigParser
             (banner, insert, splash, splashInsert, video, native);
     }
 
-    public AdInfo? GetAdInfo(string source) => listPlatform?.FirstOrDefault(i => i.source == source);
+    public AdInfo? GetAdInfo(string source) => listPlatform == null ? null : Find(listPlatform, source);
+
+    static AdInfo? Find(List<AdInfo> list, string source)
+    {
+        foreach (var i in list)
+            if (i.source == source) return i;
+        return null;
+    }
 
     public string GetAppId(string source) => GetAdInfo(source)?.appid ?? "0";
 
-    public string GetAdKey(string source, int type)
-    {
-        var info = GetAdInfo(source);
-        if (info == null) return "0";
-        return type switch
+    public string GetAdKey(string source, int type) => GetAdInfo(source) is { } info ? KeyOf(info, type) : "0";
+
+    /// <summary>The record's unit key for an ad kind, "0" for a kind that has none.</summary>
+    public static string KeyOf(AdInfo info, int type) => type switch
         {
             SOURCE_TYPE_SPLASH => info.key_splash,
             SOURCE_TYPE_BANNER => info.key_banner,
@@ -182,7 +190,6 @@ public class AdConfigParser
             SOURCE_TYPE_INSERT_VIDEO => info.key_insert_video,
             _ => "0",
         };
-    }
 
     public string GetAdSource(int type)
     {
@@ -228,8 +235,12 @@ public class AdConfigParser
     {
         var list = GetListPriority(type);
         if (list == null) return;
-        int i = list.FindIndex(e => e.source == src);
-        if (i >= 0) IndexPriority(type) = i;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].source != src) continue;
+            IndexPriority(type) = i;
+            return;
+        }
     }
 
     /// <summary>The next entry of the kind's list, or none past its end; the index keeps moving on.</summary>
@@ -246,7 +257,7 @@ public class AdConfigParser
     /// <summary>Android always counts as in China; elsewhere the looked-up flag decides.</summary>
     public static bool IsInChina() => Platform2.isAndroid || IPInfo.isInChina;
 
-    public bool IsInPlatformList(string src) => listPlatform?.Any(i => i.source == src) ?? false;
+    public bool IsInPlatformList(string src) => GetAdInfo(src) != null;
 
     public static bool IsPlatformContainSource(JsonArray? platforms, string src) =>
         platforms?.Any(p => p is JsonObject o && JsonUtil.GetString(o, "source", "") == src) ?? false;
