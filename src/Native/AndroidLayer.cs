@@ -17,6 +17,7 @@ public sealed class AndroidLayer : IAndroidBridge
         Register(DBInterfaceStandIn.Create());
         foreach (var c in AdStandIn.Classes()) Register(c);
         foreach (var c in ServicesStandIn.Classes()) Register(c);
+        foreach (var c in IntentStandIn.Classes()) Register(c);
     }
 
     static AndroidLayer? bridge;

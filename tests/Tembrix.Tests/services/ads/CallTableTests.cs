@@ -78,8 +78,8 @@ public class CallTableTests
         { "image picker OpenImage", () => Korvel.SysImageLib.PlatformWrapper.platform.OpenImage(), "ImageSelectQuanby.QuanbyOpenImage()" },
         { "image picker OpenCamera", () => Korvel.SysImageLib.PlatformWrapper.platform.OpenCamera(), "ImageSelectQuanby.QuanbyOpenCamera()" },
         { "statistics Init", () => Korvel.Tongji.TongjiPlatformWrapper.platform.Init("key"), "" },
-        { "recording Start", () => Korvel.RecordVideo.PlatformWrapper.platform.Start(16, _ => throw new InvalidOperationException("never called")), "" },
-        { "recording Pause, Stop, Share", () => { var r = Korvel.RecordVideo.PlatformWrapper.platform; r.Pause(); r.Stop(); r.Share("t", "d"); }, "" },
+        { "recording Start", () => Korvel.RecordVideo.PlatformWrapper.platform!.Start(16, _ => throw new InvalidOperationException("never called")), "" },
+        { "recording Pause, Stop, Share", () => { var r = Korvel.RecordVideo.PlatformWrapper.platform!; r.Pause(); r.Stop(); r.Share("t", "d"); }, "" },
         { "speech Speak", () => TTSPlatformWrapper.platform.Speak("hello"), "TTSBaidu.speakText(String hello)" },
     };
 
