@@ -57,6 +57,26 @@ public sealed partial class AdKitCommon : Component
         tickCur = tickPre = -1;
     }
 
+    /// <summary>Starts the IP rule: a task that waits for the lookup and keeps 1 when it found a reviewer city, else 0.</summary>
+    public void PreInit() => _ = GetIPInfo();
+
+    async Task GetIPInfo()
+    {
+        Log.Info("IPInfo GetIPInfo start");
+        int ret = 0;
+        Log.Info("IPInfo GetIPInfo   0");
+        try { await IPInfo.main.GetIpInfoAsync(); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        {
+            Log.Warning("IPInfo GetIPInfo the lookup failed: " + e.Message);
+        }
+        Log.Info("IPInfo GetIPInfo   1");
+        if (IPInfo.main.IsHuaweiAppStoreCheck()) ret = 1;
+        Log.Info("IPInfo GetIPInfo   2");
+        adinsertNoadDay = ret;
+        Log.Info("IPInfo GetIPInfo adinsertNoadDay =" + adinsertNoadDay);
+    }
+
     static bool ReviewOver => AppVersion.appCheckHasFinished;
 
     bool HuaweiFirstDays => Config.main.channel == Source.HUAWEI && adinsertNoadDay >= Common.GetDayIndexOfUse();
