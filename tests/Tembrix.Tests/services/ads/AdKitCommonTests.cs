@@ -204,4 +204,42 @@ public class AdKitCommonTests
         Assert.True(log.Contains("AdVideo ShowAdVideoWithTime time too quick"));
         Assert.Equal(2, f.AdCalls("show").Count);
     }
+
+    [Theory]
+    [InlineData(true, "AdSplashCommon.setAd(String gdt)|AdSplashCommon.show()")]
+    [InlineData(false, "")]
+    public void A_splash_ad_needs_review_mode_over_and_a_native_splash_calls_nothing(bool reviewOver, string calls)
+    {
+        using var f = new AdFixture(reviewOver: reviewOver);
+        AndroidLayer.Bridge.ClearCalls();
+        f.Manager.ShowAdSplash("gdt");
+        f.Manager.ShowAdNativeSplash("gdt");
+        Assert.Equal(calls, string.Join("|", f.AdCalls()));
+    }
+
+    [Fact]
+    public void Answers_without_a_fallback_become_events_with_their_texts()
+    {
+        using var f = new AdFixture();
+        f.Manager.AdSplashDidFail("gdt");
+        f.Manager.AdNativeDidFail("admob");
+        f.Manager.AdInsertCallbackQuanby("gdt", "AdDidFinish");
+        f.Manager.AdInsertCallbackQuanby("gdt", "AdDidClose");
+        f.Manager.AdVideoCallbackQuanby("gdt", "AdDidClose");
+        Assert.Equal(["Splash FAIL gdt", "NATIVE FAIL admob", "INSERT START", "INSERT CLOSE"], f.Events);
+        f.Manager.AdVideoCallbackQuanby("gdt", "AdDidFinish");
+        f.Host.Step();
+        Assert.Equal(["VIDEO SUCCESFULL advideo"], f.VideoEvents);
+    }
+
+    [Fact]
+    public void A_click_on_a_mobvista_banner_asks_for_an_interstitial()
+    {
+        using var f = new AdFixture();
+        f.Manager.InitAdInsert();
+        f.Manager.AdBannerDidClick("xiaomi");
+        Assert.Empty(f.AdCalls("adIndsert_show"));
+        f.Manager.AdBannerDidClick("mobvista");
+        Assert.Single(f.AdCalls("adIndsert_show"));
+    }
 }
