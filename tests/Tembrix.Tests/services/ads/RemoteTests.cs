@@ -64,9 +64,9 @@ public class RemoteTests
         f.Server.Text("/json", "{\"country\":\"China\",\"city\":\"" + city + "\"}");
         var manager = new SceneObject("AdManager").AddComponent<AdKitCommon>();
         f.Service.Host.Step();
+        using var log = Log.Capture();
         manager.PreInit();
-        f.Service.StepUntil(() => IPInfo.main.isHttpFinish);
-        f.Service.Host.Step(3);
+        f.Service.StepUntil(() => log.Contains("IPInfo GetIPInfo adinsertNoadDay ="));
         Assert.Equal(noAdDay, manager.adinsertNoadDay);
     }
 
