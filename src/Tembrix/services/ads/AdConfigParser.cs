@@ -74,7 +74,7 @@ public class AdConfigParser
         var name = AppFileName();
         Log.Info("ParseJsonDataApp filename=" + name + " Config.main.channel" + Config.main.channel);
         var file = ResManager.dirGameData + "/adconfig/" + name;
-        ParseFile(file, FileUtil.ReadDataAuto(file), root => ParsePlatform(root, file));
+        ParseFile(file, FileUtil.ReadDataAuto(file), ParsePlatform);
         callback?.Invoke(this);
     }
 
@@ -104,7 +104,7 @@ public class AdConfigParser
     static string Optional(JsonNode? o, string key) => JsonUtil.GetString(o, key, "0");
 
     /// <summary>Source records of a "platform" array; a source already listed keeps its first record.</summary>
-    void ParsePlatform(JsonNode root, string file)
+    void ParsePlatform(JsonNode root)
     {
         if (root is not JsonObject obj || !obj.ContainsKey("platform")) return;
         var items = obj["platform"] as JsonArray ?? throw new FormatException("\"platform\" is not an array");
@@ -141,7 +141,7 @@ public class AdConfigParser
         var banner = Required(src, "source_banner", "ad_source");
         var native = JsonUtil.GetString(src, "source_native", adSourceNative);
         var video = JsonUtil.GetString(src, "source_video", adSourceVideo);
-        ParsePlatform(root, CommonFileName);
+        ParsePlatform(root);
         (adSourceSplash, adSourceSplashInsert, adSourceInsert, adSourceBanner, adSourceNative, adSourceVideo) =
             (splash, splashInsert, insert, banner, native, video);
     }
@@ -263,4 +263,16 @@ public class AdConfigParser
         platforms?.Any(p => p is JsonObject o && JsonUtil.GetString(o, "source", "") == src) ?? false;
 
     public void OnConfiFinish() { }
+
+    /// <summary>A downloaded app file (nothing downloads one: the configuration's address is empty); a failure reads the shipped one.</summary>
+    public void OnHttpRequestFinished(HttpRequest req, bool isSuccess, byte[]? data)
+    {
+        if (!isSuccess)
+        {
+            ParseJsonDataApp();
+            return;
+        }
+        Log.Info("StartParseConfig:OnHttpRequestFinished Success");
+        ParseFile(req.strUrl, data, ParsePlatform);
+    }
 }
