@@ -98,8 +98,10 @@ public class AdConfigParser
         }
     }
 
-    static string Required(JsonNode? o, string key, string where) =>
-        o is JsonObject obj && obj.ContainsKey(key) ? JsonUtil.GetString(obj, key, "") : throw new FormatException($"{where} has no \"{key}\"");
+    /// <summary>A required text of element <paramref name="index"/> of <paramref name="list"/> (-1: the object itself).</summary>
+    static string Required(JsonNode? o, string key, string list, int index = -1) =>
+        o is JsonObject obj && obj.ContainsKey(key) ? JsonUtil.GetString(obj, key, "")
+            : throw new FormatException(list + (index < 0 ? "" : "[" + index + "]") + " has no \"" + key + "\"");
 
     static string Optional(JsonNode? o, string key) => JsonUtil.GetString(o, key, "0");
 
@@ -112,15 +114,14 @@ public class AdConfigParser
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var where = $"platform[{i}]";
-            var source = Required(item, "source", where);
+            var source = Required(item, "source", "platform", i);
             if (IsInPlatformList(source) || Find(read, source) != null) continue;
             read.Add(new AdInfo
             {
                 source = source,
-                appid = Required(item, "appid", where),
-                key_banner = Required(item, "key_banner", where),
-                key_insert = Required(item, "key_insert", where),
+                appid = Required(item, "appid", "platform", i),
+                key_banner = Required(item, "key_banner", "platform", i),
+                key_insert = Required(item, "key_insert", "platform", i),
                 appkey = Optional(item, "appkey"),
                 key_splash = Optional(item, "key_splash"),
                 key_splash_insert = Optional(item, "key_splash_insert"),
@@ -142,17 +143,21 @@ public class AdConfigParser
         var native = JsonUtil.GetString(src, "source_native", adSourceNative);
         var video = JsonUtil.GetString(src, "source_video", adSourceVideo);
         ParsePlatform(root);
-        (adSourceSplash, adSourceSplashInsert, adSourceInsert, adSourceBanner, adSourceNative, adSourceVideo) =
-            (splash, splashInsert, insert, banner, native, video);
+        adSourceSplash = splash;
+        adSourceSplashInsert = splashInsert;
+        adSourceInsert = insert;
+        adSourceBanner = banner;
+        adSourceNative = native;
+        adSourceVideo = video;
     }
 
     void ParsePriority(JsonNode root)
     {
         List<AdInfo> List(string key)
         {
-            var items = root[key] as JsonArray ?? throw new FormatException($"no \"{key}\" array");
+            var items = root[key] as JsonArray ?? throw new FormatException("no \"" + key + "\" array");
             var list = new List<AdInfo>(items.Count);
-            for (int i = 0; i < items.Count; i++) list.Add(new AdInfo { source = Required(items[i], "source", $"{key}[{i}]") });
+            for (int i = 0; i < items.Count; i++) list.Add(new AdInfo { source = Required(items[i], "source", key, i) });
             return list;
         }
         var banner = List("priority_banner");
@@ -161,8 +166,12 @@ public class AdConfigParser
         var splashInsert = List("priority_splash_insert");
         var video = List("priority_video");
         var native = List("priority_native");
-        (listPriorityBanner, listPriorityInsert, listPrioritySplash, listPrioritySplashInsert, listPriorityVideo, listPriorityNative) =
-            (banner, insert, splash, splashInsert, video, native);
+        listPriorityBanner = banner;
+        listPriorityInsert = insert;
+        listPrioritySplash = splash;
+        listPrioritySplashInsert = splashInsert;
+        listPriorityVideo = video;
+        listPriorityNative = native;
     }
 
     public AdInfo? GetAdInfo(string source) => listPlatform == null ? null : Find(listPlatform, source);
