@@ -78,6 +78,21 @@ public class AdSimulationTests
     }
 
     [Fact]
+    public void The_ads_canvas_outlives_a_scene_load()
+    {
+        using var f = new AdFixture();
+        f.Manager.ShowAdVideo(false);
+        f.Host.Step();
+        var canvas = SceneObject.Find("AdSimulation");
+        Assert.NotNull(canvas);
+        f.Host.Host.Scenes.RegisterBuilder("Elsewhere", _ => { });
+        f.Host.Host.Scenes.Load("Elsewhere");
+        f.Host.Step(2);
+        Assert.True(SceneObject.IsAlive(canvas));
+        Assert.Equal(AdPanel.Video, f.Sim.Panel);
+    }
+
+    [Fact]
     public void A_countdown_of_zero_finishes_on_the_next_frame()
     {
         using var f = new AdFixture();
