@@ -76,7 +76,7 @@ public sealed class SolidRoad : RoadPart
         LeadIn = RoadLine.CreateLeadIn(Mesh, length);
         if (leadIn == null)
         {
-            leadIn = new SceneObject("LeadIn");
+            leadIn = new SceneObject("LeadIn") { Layer = SceneObject.Layer };
             leadIn.Transform.SetParent(Transform, keepWorldPlacement: false);
             leadIn.AddComponent<MeshFilter>();
             leadIn.AddComponent<MeshRenderer>();
