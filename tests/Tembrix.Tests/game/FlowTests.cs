@@ -49,6 +49,25 @@ public class FlowTests
     }
 
     [Fact]
+    public void A_broken_level_is_skipped_with_its_error_and_the_others_keep_their_numbers()
+    {
+        using var h = new HeadlessHost();
+        using var log = Log.Capture();
+        Profile.Instance!.Level = 2;
+        GameScenes.BuildGameplay(new[] { Level("A"), new LevelTemplate("Levels/NoSuchLevel"), Level("C") });
+        Assert.NotNull(Gameplay.Instance!.Transform.Find("C"));
+        Assert.Equal(3, Profile.Instance.Level);
+        Assert.Contains("Gameplay: level 2 is skipped: Levels/NoSuchLevel.json: no such level", log.Errors);
+        Assert.Equal(Language.GetString("Level") + " 3", SceneObject.FindComponent<LevelText>()!.levelText!.Content);
+
+        // every level broken: said once, and the scene still runs
+        SceneObject.DestroyNow(Gameplay.Instance.SceneObject);
+        GameScenes.BuildGameplay(new[] { new LevelTemplate("Levels/NoSuchLevel") });
+        h.Step(5);
+        Assert.Contains("Gameplay: none of the 1 levels can be played", log.Errors);
+    }
+
+    [Fact]
     public void A_road_placed_in_the_scene_is_played_unchanged()
     {
         using var h = new HeadlessHost();

@@ -53,8 +53,9 @@ public static class GameScenes
         camObj.AddComponent<CameraController>().target = runner.Transform;
 
         root.AddComponent<Gameplay>().levels = levels;
-        ObjectTemplate.Load(HudTemplate)?.Instantiate();
         camObj.SetActive(true);
         root.SetActive(true);
+        // after the level is chosen: a broken level skipped moves the level number the interface shows
+        ObjectTemplate.Load(HudTemplate)?.Instantiate();
     }
 }
