@@ -231,3 +231,41 @@ public class GameDebugTests
         h.Step();
     }
 }
+
+public class SceneFallbackTests
+{
+    [Theory]
+    [InlineData("Result", null, 1, 2, 130)]
+    [InlineData("Result", "not a scene", 1, 2, 130)]
+    [InlineData("Result", "builder without its screen", 1, 2, 130)]
+    [InlineData("RewardSkin", null, 1, 1, 100)]
+    public void A_runner_screen_that_cannot_open_is_said_and_the_game_goes_on(string scene, string? content, int levelBefore, int levelAfter, int coinsAfter)
+    {
+        var root = Directory.CreateTempSubdirectory("tembrix-scenes-").FullName;
+        Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        File.WriteAllText(Path.Combine(root, "Levels", "Level01.json"), """{ "road": [ { "points": [[0,0,0],[0,0,90]], "width": 5.5 } ], "finish": 20 }""");
+        if (content == "not a scene") File.WriteAllText(Path.Combine(root, "scenes", scene + ".scene"), content);
+        using var h = new HeadlessHost(root);
+        using var log = Log.Capture();
+        var loads = new List<string>();
+        h.Host.Scenes.SceneLoaded += (s, _) => loads.Add(s.Name);
+        GameScenes.Register(h.Host.Scenes);
+        if (content == "builder without its screen") h.Host.Scenes.RegisterBuilder(scene, _ => new SceneObject("Empty"));
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        Profile.Instance!.Level = levelBefore;
+        Profile.Instance.Coins = 100;
+        Gem.Earned = 30;
+        FinishLine.Finished = true;
+
+        SceneMaster.Instance!.OpenScene(Enum.Parse<SceneID>(scene));
+        h.Step(2);
+        Assert.Contains(log.Errors, e => e.StartsWith($"SceneMaster: scene '{scene}' ") && e.EndsWith("the game goes on without it"));
+        Assert.Equal(levelAfter, Profile.Instance.Level);
+        Assert.Equal(coinsAfter, Profile.Instance.Coins);
+        Assert.Equal("Gameplay", loads[^1]);
+        Assert.DoesNotContain(h.Host.Scenes.Loaded, s => s.Name == scene);
+        Assert.NotNull(Gameplay.Instance);
+    }
+}
