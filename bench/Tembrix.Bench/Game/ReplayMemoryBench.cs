@@ -35,6 +35,8 @@ public sealed class ReplayMemoryBench : IBenchmark
             var input = InputFrame.Idle(540, 960);
             var rss = new List<double>();
             var heap = new List<double>();
+            // as the system sees it between collections, before the forced one
+            var uncollected = new List<double>();
             for (int r = 0; r < Replays; r++)
             {
                 if (r == 0) host.Scenes.Load(SceneID.Gameplay.ToString());
@@ -47,13 +49,14 @@ public sealed class ReplayMemoryBench : IBenchmark
                 if (Profile.Instance is { } profile) profile.Level = 1;
                 SceneObject.FindComponent<ResultScene>(includeInactive: true)?.OnReplayClicked();
                 for (int f = 0; f < FramesOnResult; f++) Frame(host, backend, input);
+                using (var before = Process.GetCurrentProcess()) uncollected.Add(before.WorkingSet64 / 1048576.0);
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
                 using var self = Process.GetCurrentProcess();
                 rss.Add(self.WorkingSet64 / 1048576.0);
                 heap.Add(GC.GetTotalMemory(false) / 1048576.0);
-                if ((r + 1) % 10 == 0) Console.WriteLine($"after {r + 1} replays: resident {rss[^1]:0.0} MB, managed heap {heap[^1]:0.0} MB");
+                if ((r + 1) % 10 == 0) Console.WriteLine($"after {r + 1} replays: resident {rss[^1]:0.0} MB ({uncollected[^1]:0.0} MB before collecting), managed heap {heap[^1]:0.0} MB");
             }
             Console.WriteLine($"resident {rss[0]:0.0} MB after the first replay, {rss[WarmupReplays - 1]:0.0} MB after {WarmupReplays}, {rss[^1]:0.0} MB after {Replays}");
             Console.WriteLine($"managed heap {heap[0]:0.0} MB after the first replay, {heap[WarmupReplays - 1]:0.0} MB after {WarmupReplays}, {heap[^1]:0.0} MB after {Replays}");
