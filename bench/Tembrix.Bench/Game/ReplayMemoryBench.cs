@@ -31,7 +31,6 @@ public sealed class ReplayMemoryBench : IBenchmark
         try
         {
             using var host = new Host(backend) { Random = new Random(HeadlessHost.Seed) };
-            GameScenes.Register(host.Scenes);
             var input = InputFrame.Idle(540, 960);
             var rss = new List<double>();
             var heap = new List<double>();

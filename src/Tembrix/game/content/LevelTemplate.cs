@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using RoadCreator;
 using Tembrix.Engine;
@@ -38,6 +39,10 @@ public sealed class LevelTemplate
         fault = error;
         return data != null;
     }
+
+    /// <summary>Scene files name levels as assets ({"asset": "Levels/Level01"}); each is read when it is played.</summary>
+    [ModuleInitializer]
+    internal static void RegisterAsset() => AssetReferences.Register(path => new LevelTemplate(path));
 
     /// <summary>
     /// Every level file in "Levels/", in name order, unread: a level is parsed only when it is played, and a
@@ -96,5 +101,6 @@ public sealed class LevelTemplate
             foreach (var item in row.items) ElementKits.Build(item, group.Transform);
         }
         FinishKit.Build(part.Transform, Data.finish);
+        if (Data.tutorial) TutorialKit.Build(part.Transform).AddComponent<GroupElement>().position = TutorialKit.Position;
     }
 }

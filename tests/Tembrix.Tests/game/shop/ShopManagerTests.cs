@@ -126,11 +126,9 @@ public class ShopManagerTests
     [InlineData("""{ "skinList": [] }""", "skinList names no skin")]
     public void A_missing_or_damaged_skin_list_still_dresses_the_runner_in_the_default_skin(string? shopData, string error)
     {
-        var root = Directory.CreateTempSubdirectory("tembrix-shop-").FullName;
-        Directory.CreateDirectory(Path.Combine(root, "Levels"));
-        File.WriteAllText(Path.Combine(root, "Levels", "Level01.json"), """{ "road": [ { "points": [[0,0,0],[0,0,90]], "width": 5.5 } ], "finish": 20 }""");
-        if (shopData != null) File.WriteAllText(Path.Combine(root, "ShopData.json"), shopData);
-        using var h = new HeadlessHost(root);
+        using var resources = new ResourceCopy();
+        resources.Set("ShopData.json", shopData);
+        using var h = new HeadlessHost(resources.Root);
         using var log = Log.Capture();
         Assert.Equal(new[] { ShopManager.DEFAULT_SKIN }, ShopManager.Instance!.Data!.skinList);
         Assert.Equal(ShopManager.DEFAULT_SKIN, ShopManager.Instance.CurrentSkin);
@@ -168,5 +166,26 @@ public class ShopManagerTests
         Assert.True(player.SceneObject.ActiveInHierarchy);
         Assert.NotNull(player.Transform.Find("Spine/Head/Tip"));
         Assert.False(Gameplay.Instance.PlayerLoader.Transform.Find("Default")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_preview_picture_is_filled_by_its_skin()
+    {
+        using var h = new HeadlessHost();
+        foreach (var id in ShopManager.Instance!.Data!.skinList)
+        {
+            var file = Tembrix.Engine.Resources.FindFile("Skins/Preview/" + id, ResourceKind.Image)!;
+            var image = ImageData.Load(file)!;
+            int top = image.Height, bottom = -1, left = image.Width, right = -1;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    if (image.GetPixel(x, y).A < 128) continue;
+                    (top, bottom, left, right) = (Math.Min(top, y), Math.Max(bottom, y), Math.Min(left, x), Math.Max(right, x));
+                }
+            // the figure stands most of the picture's height and a third of its width
+            Assert.True(bottom - top > image.Height * 0.75f, $"{id}: {bottom - top} of {image.Height} high");
+            Assert.True(right - left > image.Width * 0.3f, $"{id}: {right - left} of {image.Width} wide");
+        }
     }
 }
