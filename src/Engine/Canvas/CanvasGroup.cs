@@ -13,7 +13,7 @@ public sealed class CanvasGroup : Component, IFadeable
     public bool Interactable { get => interactable; set => SetLayoutValue(ref interactable, value); }
     bool blocksRaycasts = true;
     public bool BlocksRaycasts { get => blocksRaycasts; set => SetLayoutValue(ref blocksRaycasts, value); }
-    /// <summary>Whether groups further up stop applying here.</summary>
     bool ignoreParentGroups;
+    /// <summary>Whether groups further up stop applying here.</summary>
     public bool IgnoreParentGroups { get => ignoreParentGroups; set => SetLayoutValue(ref ignoreParentGroups, value); }
 }

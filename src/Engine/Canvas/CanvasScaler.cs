@@ -14,11 +14,11 @@ public sealed class CanvasScaler : Component
     public CanvasScaleMode ScaleMode { get => scaleMode; set => SetLayoutValue(ref scaleMode, value); }
     Vector2 referenceResolution = new(800, 600);
     public Vector2 ReferenceResolution { get => referenceResolution; set => SetLayoutValue(ref referenceResolution, value); }
-    /// <summary>0: canvas width follows the reference width; 1: canvas height follows the reference height.</summary>
     float matchWidthOrHeight;
+    /// <summary>0: canvas width follows the reference width; 1: canvas height follows the reference height.</summary>
     public float MatchWidthOrHeight { get => matchWidthOrHeight; set => SetLayoutValue(ref matchWidthOrHeight, value); }
-    /// <summary>The factor in constant-pixel-size mode.</summary>
     float scaleFactor = 1f;
+    /// <summary>The factor in constant-pixel-size mode.</summary>
     public float ScaleFactor { get => scaleFactor; set => SetLayoutValue(ref scaleFactor, value); }
     float referencePixelsPerUnit = 100f;
     public float ReferencePixelsPerUnit { get => referencePixelsPerUnit; set => SetLayoutValue(ref referencePixelsPerUnit, value); }
