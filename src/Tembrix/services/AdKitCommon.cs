@@ -17,11 +17,15 @@ public sealed class AdKitCommon : Component
     /// <summary>The first manager that woke (a new host starts without one).</summary>
     public static AdKitCommon? main => (registeredHost == Host.Current && SceneObject.IsAlive(registered)) ? registered : null;
 
+    /// <summary>Switches the screens and the SDK host set; all on at construction.</summary>
+    public bool enableBanner = true, enableInsert = true, enableSplash = true, enableVideo = true;
     public bool hasShowAdVideo;
     public bool isAdVideoFinish;
     public long tickCur = -1, tickPre = -1;
     /// <summary>Height of the last banner received, in world and canvas units (0 until one arrives).</summary>
     public float heightAdWorld, heightAdCanvas;
+    /// <summary>Receiver of banner, interstitial, splash and native events; one slot, the last setter wins.</summary>
+    public OnAdKitFinishDelegate? callbackFinish;
     /// <summary>Receiver of video events; one slot, the last setter wins.</summary>
     public OnAdKitFinishDelegate? callbackAdVideoFinish;
 
@@ -45,6 +49,21 @@ public sealed class AdKitCommon : Component
         if (MathF.Abs(now - tickPre) < 30f) Log.Info("AdVideo ShowAdVideoWithTime time too quick");
         ShowAdVideo(isAlwasyShow);
         tickPre = tickCur;
+    }
+
+    /// <summary>Starts the IP rule of the ad manager; the lookup joins with the IP service.</summary>
+    public void PreInit() { }
+
+    /// <summary>A video from a named source: the gates and the alternation of <see cref="ShowAdVideo"/>, no always-show.</summary>
+    public void ShowAdVideoWithSource(string source)
+    {
+        if (Common.noad || !AppVersion.appCheckHasFinished) return;
+        if (hasShowAdVideo)
+        {
+            hasShowAdVideo = false;
+            return;
+        }
+        hasShowAdVideo = true;
     }
 
     public void ShowAdVideo(bool isAlwasyShow)

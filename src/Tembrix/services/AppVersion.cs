@@ -1,8 +1,34 @@
 using Tembrix.Engine;
 
-/// <summary>The review-mode flag, in the form the runner needs so far.</summary>
+/// <summary>The review-mode flag and the version check, in the form the start-up needs so far.</summary>
 public sealed class AppVersion
 {
+    public delegate void OnAppVersionFinishedDelegate(AppVersion app);
+
+    static readonly HostSingleton<AppVersion> holder = new(() => new AppVersion());
+    public static AppVersion main => holder.Value;
+
+    /// <summary>Called once when a check ends.</summary>
+    public OnAppVersionFinishedDelegate? callbackFinished;
+    public static bool appNeedUpdate;
+    public static string strUrlAppstore = "";
+    public static string strUpdateNote = "";
+
+    /// <summary>
+    /// Without a version service the check fails on a later frame, which ends review mode for good; the remote
+    /// checkers join with the HTTP layer.
+    /// </summary>
+    public void StartParseVersion()
+    {
+        Host.Current.MainThread.Post(() =>
+        {
+            PreferenceStore.SetInt(KEY_APP_CHECK_FINISHED, 1);
+            var cb = callbackFinished;
+            callbackFinished = null;
+            cb?.Invoke(this);
+        });
+    }
+
     public const string KEY_APP_CHECK_FINISHED = "app_check_finished2";
 
     /// <summary>
