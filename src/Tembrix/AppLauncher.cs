@@ -40,12 +40,16 @@ public static class AppLauncher
             return 1;
         }
         host.Scenes.Load(first);
+        // an exit handed to the phone's layer ends the app on the next frame; the preferences are saved below
+        Action<string> onNativeExit = _ => host.MainThread.Post(host.Quit);
+        Tembrix.Native.AndroidLayer.AppExitRequested += onNativeExit;
         host.Run(options.Frames, frame =>
         {
             foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
         }, script == null ? null : script.Apply);
         // the window still holds the last drawn frame: it is shown only when the next frame begins
         if (options.ScreenshotPath != null) Capture(backend, options.ScreenshotPath);
+        Tembrix.Native.AndroidLayer.AppExitRequested -= onNativeExit;
         PreferenceStore.Save();
         backend.CloseWindow();
         return 0;

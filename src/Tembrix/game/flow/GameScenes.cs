@@ -17,7 +17,7 @@ public static class GameScenes
     public static void BuildGameplay(LevelTemplate[] levels)
     {
         if (SceneObject.FindComponent<GameManager>(includeInactive: true) == null) new SceneObject("GameManager").AddComponent<GameManager>();
-        if (!KorvelSDK.HasMain) new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+        if (!KorvelSDK.HasMain) PrefabCache.main.LoadByKey("KorvelSDK")?.Instantiate();
         // the services the run reaches for are made now, not in the middle of the run
         _ = SceneMaster.Instance;
         _ = SoundManager.Instance;
