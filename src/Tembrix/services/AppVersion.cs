@@ -1,18 +1,18 @@
 using Tembrix.Engine;
 
+public delegate void OnAppVersionFinishedDelegate(AppVersion app);
+
 /// <summary>The review-mode flag and the version check, in the form the start-up needs so far.</summary>
 public sealed class AppVersion
 {
-    public delegate void OnAppVersionFinishedDelegate(AppVersion app);
-
     static readonly HostSingleton<AppVersion> holder = new(() => new AppVersion());
     public static AppVersion main => holder.Value;
 
     /// <summary>Called once when a check ends.</summary>
     public OnAppVersionFinishedDelegate? callbackFinished;
-    public static bool appNeedUpdate;
-    public static string strUrlAppstore = "";
-    public static string strUpdateNote = "";
+    public bool appNeedUpdate => false;
+    public string strUrlAppstore => "";
+    public string strUpdateNote => "";
 
     /// <summary>
     /// Without a version service the check fails on a later frame, which ends review mode for good; the remote

@@ -53,9 +53,9 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
         if (Platform2.isMiniProgram) return;
         if (Platform2.isAndroid && Config.main.channel == Source.XIAOMI && Common.GetDayIndexOfUse() < 4) return;
         Log.Info("UIHomeBase CheckAppVersion 1");
-        if (!AppVersion.appNeedUpdate) return;
+        if (!AppVersion.main.appNeedUpdate) return;
         Log.Info("UIHomeBase CheckAppVersion 2");
-        ViewAlertManager.main.ShowFull(Language.GetString("STR_UIVIEWALERT_TITLE_UPDATE_VERSION"), AppVersion.strUpdateNote,
+        ViewAlertManager.main.ShowFull(Language.GetString("STR_UIVIEWALERT_TITLE_UPDATE_VERSION"), AppVersion.main.strUpdateNote,
             Language.GetString("STR_UIVIEWALERT_YES"), Language.GetString("STR_UIVIEWALERT_NO"), false,
             STR_KEYNAME_VIEWALERT_UPDATE_VERSION, OnUIViewAlertFinished);
     }
@@ -68,7 +68,7 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
         Log.Info("OnUIViewAlertFinished 2");
         if (alert.keyName != STR_KEYNAME_VIEWALERT_UPDATE_VERSION) return;
         Log.Info("OnUIViewAlertFinished 3");
-        if (isYes && AppVersion.appNeedUpdate && !Common.isBlankString(AppVersion.strUrlAppstore)) SystemBrowser.Open(AppVersion.strUrlAppstore);
+        if (isYes && AppVersion.main.appNeedUpdate && !Common.isBlankString(AppVersion.main.strUrlAppstore)) SystemBrowser.Open(AppVersion.main.strUrlAppstore);
     }
 
     public void LoadCenterBar() => uiHomeCenterBar ??= LoadBar<UIHomeCenterBar>("UIHomeCenterBar");

@@ -62,6 +62,6 @@ public class UIHomeSideBarKorvelSDK : UIView
         Log.Info("OnUIViewAlertFinished 2");
         if (alert.keyName != STR_KEYNAME_VIEWALERT_UPDATE_VERSION) return;
         Log.Info("OnUIViewAlertFinished 3");
-        if (isYes && AppVersion.appNeedUpdate && !Common.isBlankString(AppVersion.strUrlAppstore)) SystemBrowser.Open(AppVersion.strUrlAppstore);
+        if (isYes && AppVersion.main.appNeedUpdate && !Common.isBlankString(AppVersion.main.strUrlAppstore)) SystemBrowser.Open(AppVersion.main.strUrlAppstore);
     }
 }
