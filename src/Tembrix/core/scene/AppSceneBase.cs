@@ -126,6 +126,14 @@ public class AppSceneBase : ScriptBase
             UpdateLanguage();
             AppSceneUtil.isNeedUpdateLanguage = false;
         }
+        // pop-ups and pushed controllers take the back key also where no home view is live to see it
+        BackKey.Handle(ExitFromHome);
+    }
+
+    void ExitFromHome()
+    {
+        if (rootViewController is NaviViewController { rootController: HomeViewController home } && SceneObject.IsAlive(home.uiHome))
+            home.uiHome!.OnAppExit();
     }
 
     void RunCheckApp()
