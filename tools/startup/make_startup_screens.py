@@ -200,8 +200,9 @@ def home_center_bar():
 
 def home():
     root = Node("UIHomeTembrix", [full_screen()])
-    bg = root.add(Node("Bg", [full_screen(), {"type": "RawImage", "raycastTarget": False, "Texture": {"asset": ART + "HomeBg"}}]))
-    name = root.add(Node("Name", [rect((440, 150), (0, -250), (0.5, 1)), round_image("#ffffffd0", raycast=False)]))
+    # the texture's own size: home scales it up to cover the canvas
+    bg = root.add(Node("Bg", [rect((64, 128)), {"type": "RawImage", "raycastTarget": False, "Texture": {"asset": ART + "HomeBg"}}]))
+    name = root.add(Node("Name", [rect((420, 150), (0, -360), (0.5, 1)), round_image("#ffffffd0", raycast=False)]))
     title = name.add(text_node("TextTitleName", "", 64, DARK, (420, 120)))
     root.components.append({"type": "UIHomeTembrix", "TextName": Ref(title, "UIText"), "imageBg": Ref(bg, "RawImage")})
     return root
