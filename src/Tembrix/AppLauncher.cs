@@ -40,19 +40,29 @@ public static class AppLauncher
             return 1;
         }
         host.Scenes.Load(first);
-        // an exit handed to the phone's layer ends the app on the next frame; the preferences are saved below
-        Action<string> onNativeExit = _ => host.MainThread.Post(host.Quit);
-        Tembrix.Native.AndroidLayer.AppExitRequested += onNativeExit;
+        using var nativeExit = EndOnNativeExit(host);
         host.Run(options.Frames, frame =>
         {
             foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
         }, script == null ? null : script.Apply);
         // the window still holds the last drawn frame: it is shown only when the next frame begins
         if (options.ScreenshotPath != null) Capture(backend, options.ScreenshotPath);
-        Tembrix.Native.AndroidLayer.AppExitRequested -= onNativeExit;
         PreferenceStore.Save();
         backend.CloseWindow();
         return 0;
+    }
+
+    sealed class Subscription(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
+    /// <summary>An exit handed to the phone's layer ends the app on the next frame, whose end saves the preferences.</summary>
+    public static IDisposable EndOnNativeExit(Host host)
+    {
+        Action<string> onExit = _ => host.MainThread.Post(host.Quit);
+        Tembrix.Native.AndroidLayer.AppExitRequested += onExit;
+        return new Subscription(() => Tembrix.Native.AndroidLayer.AppExitRequested -= onExit);
     }
 
     static void Capture(IBackend backend, string path)

@@ -129,3 +129,20 @@ public sealed class SceneListTests
         Assert.NotNull(root.objMainWorld);
     }
 }
+
+public sealed class NativeExitTests
+{
+    [Fact]
+    public void An_exit_handed_to_the_phone_ends_the_app_on_the_next_frame_with_the_preferences_saved()
+    {
+        using var f = new StartupFixture(channel: "xiaomi", reviewOver: true);
+        using var _ = Tembrix.AppLauncher.EndOnNativeExit(f.Host.Host);
+        f.Host.Step();
+        PreferenceStore.SetInt("probe", 7);
+        AppExitAlert.Run((_, _) => { });
+        Assert.False(f.Host.Host.QuitRequested);
+        f.Host.Step();
+        Assert.True(f.Host.Host.QuitRequested);
+        Assert.Contains("\"probe\"", File.ReadAllText(PreferenceStore.FilePath));
+    }
+}
