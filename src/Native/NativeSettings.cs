@@ -34,9 +34,13 @@ public sealed class NativeSettings
         {
             var parts = bars.Split(':');
             if (parts.Length != 2 || !int.TryParse(parts[0], out var top) || !int.TryParse(parts[1], out var bottom) || top < 0 || bottom < 0)
-                throw new FormatException($"TEMBRIX_PHONE_BARS must be \"top:bottom\" in pixels, got \"{bars}\"");
-            s.TopBarHeight = top;
-            s.BottomBarHeight = bottom;
+                // read once when the stand-in starts: throwing here would fail every later call to it
+                Log.Error($"TEMBRIX_PHONE_BARS must be \"top:bottom\" in pixels, got \"{bars}\"; the window has no system bars");
+            else
+            {
+                s.TopBarHeight = top;
+                s.BottomBarHeight = bottom;
+            }
         }
         return s;
     }

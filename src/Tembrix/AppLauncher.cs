@@ -9,10 +9,14 @@ public static class AppLauncher
     public const string AppName = "Tembrix";
     public const int WindowWidth = 540, WindowHeight = 960;
 
+    /// <summary>Exit codes: 0 a clean run, 1 a failure while running, 2 a bad command line or input script.</summary>
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+
     public static int Run(LaunchOptions options)
     {
         AppFolders.Configure(AppName);
         Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"));
+        PreferenceStore.LockProfile();
         InputScript? script = null;
         if (options.InputScript != null)
         {
@@ -20,12 +24,17 @@ public static class AppLauncher
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
                 Log.Error($"AppLauncher: {e.Message}");
-                return 2;
+                return ExitUsage;
             }
         }
 
         IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
-        backend.OpenWindow(WindowWidth, WindowHeight, AppName);
+        try { backend.OpenWindow(WindowWidth, WindowHeight, AppName); }
+        catch (NoDisplayException e)
+        {
+            Log.Error($"AppLauncher: {e.Message}");
+            return ExitFailed;
+        }
         using var host = new Host(backend);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
@@ -33,23 +42,26 @@ public static class AppLauncher
         UiKitDemo.Register(host);
         GameScenes.Register(host.Scenes);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
-        if (first == null)
+        if (first == null || !host.Scenes.CanLoad(first))
         {
-            Log.Error($"AppLauncher: {SceneSet.SceneListPath} names no scene to start with");
+            Log.Error(first == null
+                ? $"AppLauncher: {SceneSet.SceneListPath} names no scene to start with"
+                : $"AppLauncher: there is no scene '{first}'; the scenes are: {string.Join(", ", host.Scenes.LoadableNames)}");
             backend.CloseWindow();
-            return 1;
+            return first == null ? ExitFailed : ExitUsage;
         }
         host.Scenes.Load(first);
         using var nativeExit = EndOnNativeExit(host);
+        bool shotsFailed = false;
         host.Run(options.Frames, frame =>
         {
-            foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) Capture(backend, shot);
+            foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) shotsFailed |= !Capture(backend, shot);
         }, script == null ? null : script.Apply);
         // the window still holds the last drawn frame: it is shown only when the next frame begins
-        if (options.ScreenshotPath != null) Capture(backend, options.ScreenshotPath);
+        if (options.ScreenshotPath != null) shotsFailed |= !Capture(backend, options.ScreenshotPath);
         PreferenceStore.Save();
         backend.CloseWindow();
-        return 0;
+        return shotsFailed ? ExitFailed : ExitOk;
     }
 
     sealed class Subscription(Action end) : IDisposable
@@ -65,12 +77,22 @@ public static class AppLauncher
         return new Subscription(() => Tembrix.Native.AndroidLayer.AppExitRequested -= onExit);
     }
 
-    static void Capture(IBackend backend, string path)
+    static bool Capture(IBackend backend, string path)
     {
-        try { backend.CaptureScreen(path); }
+        if (!backend.HasWindow)
+        {
+            Log.Error($"AppLauncher: cannot write the screenshot {path}: nothing is drawn without a window");
+            return false;
+        }
+        try
+        {
+            backend.CaptureScreen(path);
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"AppLauncher: cannot write the screenshot {path}: {e.Message}");
+            return false;
         }
     }
 }

@@ -11,7 +11,7 @@ public static class Program
         {
             Console.Error.WriteLine(options.Error);
             Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            return AppLauncher.ExitUsage;
         }
         return AppLauncher.Run(options);
     }

@@ -6,7 +6,7 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The one log sink: stderr and, once <see cref="OpenFile"/> was called, a log file.
-/// Tests capture it with <see cref="Capture"/>. Query secrets are redacted before anything is written.
+/// Tests capture it with <see cref="Capture"/>. Secrets are redacted before anything is written.
 /// </summary>
 public static partial class Log
 {
@@ -14,6 +14,7 @@ public static partial class Log
 
     static readonly object Gate = new();
     static StreamWriter? file;
+    static string? filePath;
     static readonly List<List<Entry>> Captures = new();
 
     /// <summary>Lowest level that reaches stderr; captures and the file see everything.</summary>
@@ -36,24 +37,61 @@ public static partial class Log
                 _ => "[info] " + text,
             };
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (file == null) return;
+            try { file.WriteLine(line); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a full disk must not stop the game: the log goes on on stderr alone
+                var lost = filePath;
+                DropFile();
+                Console.Error.WriteLine($"[warn] Log: cannot write the log file {lost} any more ({e.Message}); logging to stderr only");
+            }
         }
     }
 
-    /// <summary>Also writes every line to <paramref name="path"/> (truncated first).</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Also writes every line to <paramref name="path"/>, started afresh; the previous run's log is kept beside
+    /// it (<see cref="PreviousPath"/>). False, said once on stderr, when the file cannot be opened.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         lock (Gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
+            DropFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var old = new FileInfo(path);
+                // a link or an empty file is no previous log worth keeping
+                if (old.Exists && old.LinkTarget == null && old.Length > 0) File.Move(path, PreviousPath(path), overwrite: true);
+                file = new StreamWriter(path, append: false) { AutoFlush = true };
+                filePath = path;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[warn] Log: cannot open the log file {path} ({e.Message}); logging to stderr only");
+                return false;
+            }
         }
     }
 
+    /// <summary>Where <see cref="OpenFile"/> keeps the log of the run before: "name.previous.ext" beside it.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!,
+            Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
+
     public static void CloseFile()
     {
-        lock (Gate) { file?.Dispose(); file = null; }
+        lock (Gate) DropFile();
+    }
+
+    static void DropFile()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
+        filePath = null;
     }
 
     /// <summary>Collects every entry written until the returned capture is disposed.</summary>
@@ -64,17 +102,24 @@ public static partial class Log
         return new LogCapture(list, () => { lock (Gate) Captures.Remove(list); });
     }
 
-    [GeneratedRegex(@"(?i)([?&](?:token|access_token|client_secret|secret|password|key|sign|signature)=)[^&\s""']*")]
+    const string SecretNames = "access_token|refresh_token|id_token|client_secret|api_key|apikey|token|tok|secret|password|key|sign|signature";
+
+    [GeneratedRegex(@"(?i)((?:^|[?&])(?:" + SecretNames + @")=)[^&\s""']*")]
     private static partial Regex SecretQuery();
 
-    [GeneratedRegex(@"(?i)(""(?:access_token|client_secret|token|password)""\s*:\s*"")[^""]*")]
+    [GeneratedRegex(@"(?i)(""(?:" + SecretNames + @")""\s*:\s*"")[^""]*")]
     private static partial Regex SecretJson();
 
-    /// <summary>Replaces the values of secret query parameters and JSON fields with "***".</summary>
+    // the credential of an Authorization header, after its scheme when it names one
+    [GeneratedRegex(@"(?i)(\bauthorization""?\s*[:=]\s*""?(?:(?:bearer|basic|digest|token)\s+)?)[^\s"",;]+")]
+    private static partial Regex SecretHeader();
+
+    /// <summary>Replaces the values of secret query parameters, JSON fields and Authorization headers with "***".</summary>
     public static string Redact(string text)
     {
         if (text.IndexOf('=') < 0 && text.IndexOf(':') < 0) return text;
         text = SecretQuery().Replace(text, "$1***");
+        text = SecretHeader().Replace(text, "$1***");
         return SecretJson().Replace(text, "$1***");
     }
 }

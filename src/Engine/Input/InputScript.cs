@@ -25,12 +25,17 @@ public sealed class InputScript
 
     sealed record Command(int Frame, Verb Verb, Vector2 Position = default, Key Key = Key.None, string Path = "");
 
-    readonly List<Command> commands;
+    // by frame, so a long script costs nothing per frame it does not speak in
+    readonly Dictionary<int, List<Command>> byFrame;
     bool scriptedPointer, held;
     Vector2 position;
     readonly HashSet<Key> heldKeys = new();
 
-    InputScript(List<Command> commands) => this.commands = commands;
+    InputScript(List<Command> commands)
+    {
+        byFrame = commands.GroupBy(c => c.Frame).ToDictionary(g => g.Key, g => g.ToList());
+        LastFrame = commands.Count == 0 ? 0 : commands.Max(c => c.Frame);
+    }
 
     public static InputScript Load(string file)
     {
@@ -51,7 +56,7 @@ public sealed class InputScript
             try { list.Add(ParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))); }
             catch (FormatException e) { throw new FormatException($"{source} line {number}: {e.Message} in '{line}'"); }
         }
-        return new InputScript(list.OrderBy(c => c.Frame).ToList());
+        return new InputScript(list);
     }
 
     static Command ParseLine(string[] w)
@@ -81,8 +86,12 @@ public sealed class InputScript
     static int Int(string s, string what) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"{what} '{s}' is not a whole number");
 
-    static float Float(string s, string what) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"{what} '{s}' is not a number");
+    static float Float(string s, string what)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) throw new FormatException($"{what} '{s}' is not a number");
+        // NaN or infinity would poison every position computed from the pointer
+        return float.IsFinite(v) ? v : throw new FormatException($"{what} '{s}' is not a finite number");
+    }
 
     static Key KeyNamed(string s) =>
         Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k) ? k : throw new FormatException($"unknown key '{s}'");
@@ -92,9 +101,8 @@ public sealed class InputScript
     {
         var pressedNow = new HashSet<Key>();
         bool quit = false;
-        foreach (var c in commands)
+        foreach (var c in CommandsAt(frame))
         {
-            if (c.Frame != frame) continue;
             switch (c.Verb)
             {
                 case Verb.Down: scriptedPointer = true; held = true; position = c.Position; break;
@@ -117,8 +125,10 @@ public sealed class InputScript
 
     /// <summary>The files to capture once frame <paramref name="frame"/> is drawn.</summary>
     public IEnumerable<string> ScreenshotsAfter(int frame) =>
-        commands.Where(c => c.Frame == frame && c.Verb == Verb.Screenshot).Select(c => c.Path);
+        CommandsAt(frame).Where(c => c.Verb == Verb.Screenshot).Select(c => c.Path);
 
     /// <summary>The last frame any command names.</summary>
-    public int LastFrame => commands.Count == 0 ? 0 : commands[^1].Frame;
+    public int LastFrame { get; }
+
+    IReadOnlyList<Command> CommandsAt(int frame) => byFrame.TryGetValue(frame, out var list) ? list : [];
 }

@@ -39,6 +39,12 @@ public sealed class SceneSet
     /// <summary>Builds a scene's content in code; a registered builder wins over a scene file of the same name.</summary>
     public void RegisterBuilder(string name, Action<Scene> build) => builders[name] = build;
 
+    /// <summary>Whether a scene of that name has a builder or a scene file.</summary>
+    public bool CanLoad(string name) => builders.ContainsKey(name) || SceneFileLoader.Exists(name);
+
+    /// <summary>The scenes that can be loaded by name: the scene list, then the built ones it does not hold.</summary>
+    public IEnumerable<string> LoadableNames => SceneList.Concat(builders.Keys.Order(StringComparer.Ordinal)).Distinct();
+
     /// <summary>The scene names by build index, read once from the scene list file.</summary>
     public IReadOnlyList<string> SceneList => sceneList ??= ReadSceneList();
 

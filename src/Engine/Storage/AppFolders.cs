@@ -31,9 +31,19 @@ public static class AppFolders
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeRelative);
     }
 
+    static readonly HashSet<string> Unwritable = new();
+
+    /// <summary>The folder, created when missing; one that cannot be made is said once and answered all the same,
+    /// so the reads and writes in it fail and report on their own while the app plays on.</summary>
     static string Ensure(string dir)
     {
-        Directory.CreateDirectory(dir);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bool first;
+            lock (Unwritable) first = Unwritable.Add(dir);
+            if (first) Log.Error($"AppFolders: cannot create {dir} ({e.Message}); what would be kept there is not saved");
+        }
         return dir;
     }
 }

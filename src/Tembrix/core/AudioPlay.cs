@@ -9,6 +9,9 @@ public class AudioPlay : Component
 
     public const string KEY_ENABLE_PLAYSOUND = "KEY_ENABLE_PLAYSOUND";
 
+    /// <summary>How long <see cref="PlayUrl"/> waits for a clip before it gives up.</summary>
+    public TimeSpan urlTimeout = TimeSpan.FromSeconds(30);
+
     protected override void Wake()
     {
         audioSource = AddComponent<AudioSource>();
@@ -45,15 +48,22 @@ public class AudioPlay : Component
 
     IEnumerator PlayUrlSteps(string url)
     {
-        var fetch = AudioDownload.Get(url);
+        var fetch = AudioDownload.Get(url, urlTimeout);
         yield return Wait.Until(() => fetch.IsCompleted);
-        if (fetch.IsFaulted)
+        if (!fetch.IsCompletedSuccessfully)
         {
-            Log.Error("PlayUrl " + Log.Redact(url) + ": " + fetch.Exception!.GetBaseException().Message);
+            // a time-out ends the fetch as cancelled, with no clip to play
+            var why = fetch.IsCanceled || fetch.Exception?.GetBaseException() is TaskCanceledException
+                ? $"no answer within {urlTimeout.TotalSeconds:0.###} s"
+                : fetch.Exception!.GetBaseException().Message;
+            Log.Error("PlayUrl " + Log.Redact(url) + ": " + why);
             yield break;
         }
         PlayAudioClip(AudioClip.FromData(fetch.Result, ".mp3", url));
     }
+
+    /// <summary>The media player's events (open, complete) reach this on the platforms that use it; nothing here needs them.</summary>
+    public void OnMediaPlayerEvent(string status) { }
 
     public void Play()
     {
@@ -72,13 +82,20 @@ public class AudioPlay : Component
 /// <summary>The one HTTP GET of a sound clip; only http and https addresses are fetched.</summary>
 static class AudioDownload
 {
-    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
+    // each fetch brings its own time-out
+    static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-    public static Task<byte[]> Get(string url)
+    public static Task<byte[]> Get(string url, TimeSpan timeout)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
             return Task.FromException<byte[]>(new ArgumentException("not an http address: " + url));
-        return Client.GetByteArrayAsync(uri);
+        return Fetch(uri, timeout);
+    }
+
+    static async Task<byte[]> Fetch(Uri uri, TimeSpan timeout)
+    {
+        using var cts = new CancellationTokenSource(timeout);
+        return await Client.GetByteArrayAsync(uri, cts.Token).ConfigureAwait(false);
     }
 }
 

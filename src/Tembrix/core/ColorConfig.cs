@@ -27,7 +27,7 @@ public class ColorConfig
     void Load()
     {
         var text = FileUtil.ReadStringAuto(FILE) ?? throw new FileNotFoundException($"colour catalogue {FILE} is missing", FILE);
-        try { rootJson = JsonNode.Parse(text); }
+        try { rootJson = JsonUtil.Parse(text); }
         catch (JsonException e) { throw new FormatException($"colour catalogue {FILE} is not valid JSON: {e.Message}", e); }
     }
 

@@ -29,12 +29,14 @@ public static partial class Common
         if (Platform2.isMiniProgram) return;
         var dir = GetCachePath();
         if (isBlankString(dir) || !Directory.Exists(dir)) return;
-        if (!FileUtil.IsInsideAppFolders(dir))
+        // the cache folder may itself be a link: what is emptied is where it leads
+        var real = FileUtil.RealPath(dir);
+        if (!FileUtil.IsInsideAppFolders(real))
         {
             Log.Warning("CleanCache: " + dir + " is not one of the app's folders; nothing deleted");
             return;
         }
-        foreach (var f in Directory.EnumerateFiles(dir)) File.Delete(f);
+        foreach (var f in Directory.EnumerateFiles(real)) File.Delete(f);
     }
 
     /// <summary>The app's display name from the language tables, cut before an "HD" that is not at the start.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tembrix.Engine;
@@ -12,10 +13,24 @@ public partial class Config
     const string DIR = "ConfigData/config";
 
     static Config? _main;
-    public static Config main => _main ??= Create();
+    static ExceptionDispatchInfo? failure;
+
+    /// <summary>The configuration; once a file of it failed to load, every read fails with that file's error.</summary>
+    public static Config main
+    {
+        get
+        {
+            failure?.Throw();
+            return _main ??= Create();
+        }
+    }
 
     /// <summary>Forgets the loaded files (tests).</summary>
-    internal static void Reset() => _main = null;
+    internal static void Reset()
+    {
+        _main = null;
+        failure = null;
+    }
 
     /// <summary>The developer's e-mail address, the default store account (a build setting).</summary>
     public static string developerEmail = "developer@tembrix.invalid";
@@ -29,10 +44,20 @@ public partial class Config
     {
         var c = new Config();
         _main = c;
-        c.ParseJsonCommon();
-        c.ParseJsonChannel();
-        c.ParseJsonCloudRes();
-        c.ParseJson(AppVersion.appForPad);
+        try
+        {
+            c.ParseJsonCommon();
+            c.ParseJsonChannel();
+            c.ParseJsonCloudRes();
+            c.ParseJson(AppVersion.appForPad);
+        }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            // a half-read configuration would answer defaults as if they were the build's own values
+            _main = null;
+            failure = ExceptionDispatchInfo.Capture(e);
+            throw;
+        }
         return c;
     }
 
@@ -40,7 +65,7 @@ public partial class Config
     {
         if (text == null) throw new FileNotFoundException($"configuration file {file} is missing", file);
         JsonNode? node;
-        try { node = JsonNode.Parse(text); }
+        try { node = JsonUtil.Parse(text); }
         catch (JsonException e) { throw new FormatException($"configuration file {file} is not valid JSON: {e.Message}", e); }
         return node as JsonObject ?? throw new FormatException($"configuration file {file} does not hold a JSON object");
     }

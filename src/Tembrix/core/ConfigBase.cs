@@ -54,7 +54,7 @@ public class ConfigInternalBase
             return false;
         }
         var text = FileUtil.ReadStringAuto(filePath);
-        try { rootJson = text == null ? null : JsonNode.Parse(text); }
+        try { rootJson = text == null ? null : JsonUtil.Parse(text); }
         catch (JsonException e) { throw new FormatException($"catalogue file {filePath} is not valid JSON: {e.Message}", e); }
         return true;
     }

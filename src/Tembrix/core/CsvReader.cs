@@ -1,14 +1,16 @@
 using System.Text;
+using Tembrix.Engine;
 
 /// <summary>
 /// Comma-separated values as the language tables use them: RFC 4180 quoting (doubled quotes, commas and
 /// line breaks inside quotes; a line break inside quotes is kept as CR LF whatever the file used), lines
 /// that start with "#" skipped as comments, empty lines skipped. Malformed quoting is read leniently: text
-/// after a closing quote joins the field, and an unclosed quote runs to the end of the text.
+/// after a closing quote joins the field, and an unclosed quote runs to the end of the text with a warning
+/// naming <paramref name="source"/> and the line where the field began.
 /// </summary>
 public static class CsvReader
 {
-    public static List<string[]> Parse(string text)
+    public static List<string[]> Parse(string text, string source = "CSV text")
     {
         var records = new List<string[]>();
         var fields = new List<string>();
@@ -24,7 +26,8 @@ public static class CsvReader
             {
                 if (i < n && text[i] == '"')
                 {
-                    i++;
+                    int opened = i++;
+                    bool closed = false;
                     while (i < n)
                     {
                         char c = text[i];
@@ -32,12 +35,14 @@ public static class CsvReader
                         {
                             if (i + 1 < n && text[i + 1] == '"') { field.Append('"'); i += 2; continue; }
                             i++;
+                            closed = true;
                             break;
                         }
                         if (c is '\r' or '\n') { field.Append("\r\n"); i = SkipBreak(text, i); continue; }
                         field.Append(c);
                         i++;
                     }
+                    if (!closed) WarnUnclosed(text, opened, source);
                 }
                 while (i < n && text[i] is not (',' or '\r' or '\n')) field.Append(text[i++]);
                 fields.Add(field.ToString());
@@ -50,6 +55,14 @@ public static class CsvReader
             if (i < n) i = SkipBreak(text, i);
         }
         return records;
+    }
+
+    static void WarnUnclosed(string text, int opened, string source)
+    {
+        int line = 1;
+        for (int k = 0; k < opened; k++)
+            if (text[k] == '\n' || (text[k] == '\r' && (k + 1 >= text.Length || text[k + 1] != '\n'))) line++;
+        Log.Warning($"{source}: line {line}: a quoted field begins here and is never closed; the rest of the text is read as that field");
     }
 
     static int SkipBreak(string text, int i) => text[i] == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? i + 2 : i + 1;

@@ -12,7 +12,10 @@ public static partial class FileUtil
     static IEnumerable<string> WritableRoots =>
         new[] { AppFolders.UserData, AppFolders.Cache, AppFolders.Temp }.Concat(extraWritableRoots);
 
-    public static bool IsInsideAppFolders(string path) => WritableRoots.Any(r => IsInside(path, r));
+    /// <summary>Whether <paramref name="path"/>, with every link along it resolved, lies in one of the app's folders.</summary>
+    public static bool IsInsideAppFolders(string path) => InsideRoots(RealPath(path));
+
+    static bool InsideRoots(string realPath) => WritableRoots.Any(r => IsInside(realPath, RealPath(r)));
 
     /// <summary>Whether <paramref name="path"/> is <paramref name="root"/> or lies below it.</summary>
     public static bool IsInside(string path, string root)
@@ -22,10 +25,45 @@ public static partial class FileUtil
         return p == r || p.StartsWith(r + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
-    static void RequireDeletable(string path)
+    /// <summary>The full path with every link along it resolved; parts that do not exist are kept as given.</summary>
+    public static string RealPath(string path) => RealPath(path, 0);
+
+    static string RealPath(string path, int depth)
     {
-        if (!IsInsideAppFolders(path))
+        if (depth > 40) throw new IOException($"too many links along {path}");
+        var full = Path.GetFullPath(path);
+        var root = Path.GetPathRoot(full)!;
+        var current = root;
+        foreach (var part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            var target = new FileInfo(current).LinkTarget;
+            if (target != null) current = RealPath(Path.GetFullPath(target, Path.GetDirectoryName(current)!), depth + 1);
+        }
+        return current;
+    }
+
+    /// <summary>Where removing the entry acts: its folder with links resolved and its own name, since a link is removed itself.</summary>
+    static string EntryLocation(string path)
+    {
+        var full = Path.GetFullPath(path).TrimEnd(Path.DirectorySeparatorChar);
+        var parent = Path.GetDirectoryName(full);
+        return parent == null ? full : Path.Combine(RealPath(parent), Path.GetFileName(full));
+    }
+
+    static void RequireDeletable(string path, string realPath)
+    {
+        if (!InsideRoots(realPath))
             throw new UnauthorizedAccessException($"refusing to delete {path}: it is not inside the app's own folders");
+    }
+
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Removes a link after checking where it lies; what it points to stays.</summary>
+    static void RemoveLink(string link)
+    {
+        RequireDeletable(link, EntryLocation(link));
+        File.Delete(link);
     }
 
     public static void CreateFile(string filepath)
@@ -50,42 +88,49 @@ public static partial class FileUtil
 
     public static void DeleteFile(string f)
     {
+        if (IsLink(f)) { RemoveLink(f); return; }
         if (!File.Exists(f)) return;
-        RequireDeletable(f);
-        File.Delete(f);
+        var real = EntryLocation(f);
+        RequireDeletable(f, real);
+        File.Delete(real);
     }
 
     /// <summary>Deletes everything inside the directory; the directory stays.</summary>
     public static void DeleteDirContent(string dir)
     {
         if (!Directory.Exists(dir)) return;
-        RequireDeletable(dir);
-        var info = new DirectoryInfo(dir);
-        if (info.LinkTarget == null) info.Attributes = FileAttributes.Normal;
+        var real = RealPath(dir);
+        RequireDeletable(dir, real);
+        var info = new DirectoryInfo(real);
+        info.Attributes = FileAttributes.Normal;
         foreach (var entry in info.EnumerateFileSystemInfos())
         {
             if (entry is DirectoryInfo sub && entry.LinkTarget == null) DeleteDir(sub.FullName);
             else
             {
-                // Attributes of a link would be set on its target, which may lie outside.
+                // attributes of a link would be set on its target, which may lie outside
                 if (entry.LinkTarget == null) entry.Attributes = FileAttributes.Normal;
                 entry.Delete();
             }
         }
     }
 
+    /// <summary>Deletes the directory and what it holds; a link to a directory is removed, its target stays.</summary>
     public static void DeleteDir(string dir)
     {
+        if (IsLink(dir)) { RemoveLink(dir); return; }
         if (!Directory.Exists(dir)) return;
         DeleteDirContent(dir);
-        Directory.Delete(dir);
+        Directory.Delete(RealPath(dir));
     }
 
     public static void DeleteDir2(string dir)
     {
+        if (IsLink(dir)) { RemoveLink(dir); return; }
         if (!Directory.Exists(dir)) return;
-        RequireDeletable(dir);
-        Directory.Delete(dir, recursive: true);
+        var real = RealPath(dir);
+        RequireDeletable(dir, real);
+        Directory.Delete(real, recursive: true);
     }
 
     /// <summary>Appends, depth-first, the files whose extension is exactly <paramref name="ext"/> (no dot).</summary>
@@ -101,9 +146,10 @@ public static partial class FileUtil
     public static void DeleteMetaFiles(string dir)
     {
         if (!Directory.Exists(dir)) return;
-        RequireDeletable(dir);
+        var real = RealPath(dir);
+        RequireDeletable(dir, real);
         var metas = new List<string>();
-        GetFileList(dir, "meta", metas);
+        GetFileList(real, "meta", metas);
         foreach (var f in metas)
         {
             if (new FileInfo(f).LinkTarget == null) File.SetAttributes(f, FileAttributes.Normal);

@@ -99,5 +99,11 @@ public static partial class FileUtil
     public static byte[]? ReadRGBDataAsset(string file) =>
         Platform2.isAndroid ? Java("ReadRGBDataAsset", file) as byte[] : ReadDataFromFile(Resources.StreamingAssetsRoot + "/" + file);
 
-    static string? Decode(byte[]? data) => data == null ? null : Encoding.UTF8.GetString(data);
+    /// <summary>UTF-8 text without the byte-order mark an editor may have put in front.</summary>
+    static string? Decode(byte[]? data)
+    {
+        if (data == null) return null;
+        var bom = Encoding.UTF8.Preamble;
+        return data.AsSpan().StartsWith(bom) ? Encoding.UTF8.GetString(data, bom.Length, data.Length - bom.Length) : Encoding.UTF8.GetString(data);
+    }
 }

@@ -52,7 +52,7 @@ public class LanguageInternal : ConfigInternalBase
         language = lan;
         map.Clear();
         if (data == null) return;
-        var records = CsvReader.Parse(Encoding.UTF8.GetString(data));
+        var records = CsvReader.Parse(Encoding.UTF8.GetString(data), "language table " + fileJson);
         if (records.Count == 0) return;
         var code = ColumnCode(lan);
         int col = Array.IndexOf(records[0], code);

@@ -55,6 +55,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("""{ "coins": { "t": "x", "v": 1 } }""")]
     [InlineData("""{ "coins": { "t": "i", "v": "lots" } }""")]
     [InlineData("""{ "coins": { "t": "i" } }""")]
+    [InlineData("""{ "coins": { "t": "i", "v": 1 }, "coins": { "t": "i", "v": 2 } }""")]
     public void A_damaged_file_is_moved_aside_with_an_error_and_the_store_starts_empty(string content)
     {
         var path = PreferenceStore.FilePath;
@@ -73,5 +74,124 @@ public sealed class PreferenceStoreTests : IDisposable
         host.Step();
         Reload();
         Assert.Equal(1, PreferenceStore.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_one_second_are_both_kept()
+    {
+        var path = PreferenceStore.FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var log = Log.Capture();
+        foreach (var content in new[] { "first damage", "second damage" })
+        {
+            File.WriteAllText(path, content);
+            Reload();
+            PreferenceStore.HasKey("coins");
+        }
+        var kept = Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".damaged-*").Select(File.ReadAllText);
+        Assert.Equal(["first damage", "second damage"], kept.Order());
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
+    public void A_file_that_may_not_be_read_is_reported_once_and_left_alone_while_the_store_runs_in_memory()
+    {
+        // a folder where the file should be cannot be read, even by root
+        var path = PreferenceStore.FilePath;
+        Directory.CreateDirectory(path);
+        Reload();
+        using var log = Log.Capture();
+
+        Assert.Equal(-1, PreferenceStore.GetInt("level", -1));
+        PreferenceStore.SetInt("level", 5);
+        Assert.Equal(5, PreferenceStore.GetInt("level"));
+        host.Step(3);
+        PreferenceStore.Save();
+
+        Assert.True(Directory.Exists(path));
+        Assert.Contains(path, Assert.Single(log.Errors));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Fact]
+    public void A_failed_write_is_said_once_retried_after_a_growing_pause_and_leaves_no_temporary_file()
+    {
+        var path = PreferenceStore.FilePath;
+        var folder = Path.GetDirectoryName(path)!;
+        PreferenceStore.SetInt("coins", 1);
+        // the rename cannot replace a folder holding a file
+        Directory.CreateDirectory(Path.Combine(path, "blocker"));
+        using var log = Log.Capture();
+
+        host.StepSeconds(3.5f);
+        Assert.Contains(path, Assert.Single(log.Errors));
+        Assert.False(File.Exists(path + ".tmp"));
+
+        Directory.Delete(path, recursive: true);
+        host.StepSeconds(1f);
+        Assert.False(File.Exists(path)); // the pause has grown to 4 s after the failures at 0, 1 and 3 s
+        host.StepSeconds(3f);
+        Assert.True(File.Exists(path));
+        Assert.True(log.Contains("written again"));
+        Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Save_writes_at_once_during_a_retry_pause()
+    {
+        var path = PreferenceStore.FilePath;
+        PreferenceStore.SetInt("coins", 1);
+        Directory.CreateDirectory(Path.Combine(path, "blocker"));
+        host.Step();
+        Directory.Delete(path, recursive: true);
+        PreferenceStore.Save();
+        Reload();
+        Assert.Equal(1, PreferenceStore.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_profile_another_copy_holds_is_reported_and_not_written()
+    {
+        var path = PreferenceStore.FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, """{ "coins": { "t": "i", "v": 840 } }""");
+        using var other = new FileStream(PreferenceStore.LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        using var log = Log.Capture();
+
+        Assert.False(PreferenceStore.LockProfile());
+        Assert.Contains("in use", Assert.Single(log.Errors));
+        Assert.Equal(840, PreferenceStore.GetInt("coins"));
+        PreferenceStore.SetInt("coins", 777);
+        host.Step();
+        PreferenceStore.Save();
+        Assert.Contains("840", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void The_copy_that_locked_the_profile_keeps_writing_and_frees_it_when_it_lets_go()
+    {
+        Assert.True(PreferenceStore.LockProfile());
+        Assert.True(PreferenceStore.LockProfile());
+        Assert.Throws<IOException>(() => new FileStream(PreferenceStore.LockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None));
+        PreferenceStore.SetInt("coins", 3);
+        host.Step();
+        Assert.True(File.Exists(PreferenceStore.FilePath));
+        Reload();
+        using var free = new FileStream(PreferenceStore.LockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+    }
+
+    [Fact]
+    public void A_value_kept_aside_moves_to_a_key_of_its_own()
+    {
+        PreferenceStore.SetString("user.dat", "{broken");
+        var first = PreferenceStore.KeepAside("user.dat");
+        PreferenceStore.SetString("user.dat", "{broken again");
+        var second = PreferenceStore.KeepAside("user.dat");
+        Assert.False(PreferenceStore.HasKey("user.dat"));
+        Assert.NotEqual(first, second);
+        Assert.StartsWith("user.dat.damaged-", first);
+        Assert.Equal("{broken", PreferenceStore.GetString(first!));
+        Assert.Equal("{broken again", PreferenceStore.GetString(second!));
+        Assert.Null(PreferenceStore.KeepAside("user.dat"));
     }
 }

@@ -53,6 +53,9 @@ public sealed class InputScriptTests
     [InlineData("frame 3 key None", "unknown key 'None'")]
     [InlineData("frame 3 jump", "unknown command 'jump'")]
     [InlineData("frame 3 move 1 y", "y 'y' is not a number")]
+    [InlineData("frame 3 move NaN 10", "x 'NaN' is not a finite number")]
+    [InlineData("frame 3 down 10 -Infinity", "y '-Infinity' is not a finite number")]
+    [InlineData("frame 3 move 1e39 10", "x '1e39' is not a finite number")]
     public void A_bad_line_is_reported_with_its_file_and_line_number(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(["frame 1 up", line], "smoke.txt"));

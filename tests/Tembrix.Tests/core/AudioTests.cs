@@ -102,4 +102,38 @@ public class AudioPlayTests
         Assert.Contains(log.Errors, e => e.Contains("PlayUrl"));
         Assert.False(play.audioSource!.IsPlaying);
     }
+
+    [Fact]
+    public void A_clip_url_that_does_not_answer_in_time_is_an_error_and_plays_nothing()
+    {
+        using var f = new CoreFixture();
+        PreferenceStore.SetInt("KEY_ENABLE_PLAYSOUND", 1);
+        using var server = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        server.Start(); // takes the connection and never answers
+        int port = ((System.Net.IPEndPoint)server.LocalEndpoint).Port;
+        var play = new SceneObject("root").AddComponent<AudioPlay>();
+        play.urlTimeout = TimeSpan.FromMilliseconds(200);
+        f.Host.Step();
+        using var log = Log.Capture();
+        play.PlayUrl($"http://127.0.0.1:{port}/speech.mp3");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!log.Errors.Any() && DateTime.UtcNow < until) { f.Host.Step(); Thread.Sleep(5); }
+        Assert.Contains("no answer within 0.2 s", Assert.Single(log.Errors));
+        Assert.False(play.audioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void Media_player_events_are_taken_and_change_nothing()
+    {
+        using var f = new CoreFixture();
+        PreferenceStore.SetInt("KEY_ENABLE_PLAYSOUND", 1);
+        var play = new SceneObject("root").AddComponent<AudioPlay>();
+        f.Host.Step();
+        using var log = Log.Capture();
+        Action<string> callback = play.OnMediaPlayerEvent;
+        foreach (var status in new[] { "media_open", "media_complete", "" }) callback(status);
+        f.Host.Step();
+        Assert.Empty(log.Entries);
+        Assert.False(play.audioSource!.IsPlaying);
+    }
 }

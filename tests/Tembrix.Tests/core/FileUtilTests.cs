@@ -131,6 +131,60 @@ public class FileUtilTests
         finally { Directory.Delete(outside, true); }
     }
 
+    public static TheoryData<string> LinkedDeletes => new() { "DeleteFile", "DeleteDirContent", "DeleteDir", "DeleteDir2", "DeleteFileBelowLink", "DeleteMetaFiles" };
+
+    [Theory]
+    [MemberData(nameof(LinkedDeletes))]
+    public void A_link_in_the_cache_is_removed_itself_and_what_it_points_to_stays(string operation)
+    {
+        using var f = new CoreFixture();
+        var outside = Path.Combine(Path.GetTempPath(), "tembrix-keep-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "x");
+        File.WriteAllText(Path.Combine(outside, "keep.meta"), "x");
+        var link = Path.Combine(AppFolders.Cache, "link");
+        Directory.CreateSymbolicLink(link, outside);
+        var fileLink = Path.Combine(AppFolders.Cache, "file-link");
+        File.CreateSymbolicLink(fileLink, Path.Combine(outside, "keep.txt"));
+        try
+        {
+            Action delete = operation switch
+            {
+                "DeleteFile" => () => FileUtil.DeleteFile(fileLink),
+                "DeleteDirContent" => () => FileUtil.DeleteDirContent(link),
+                "DeleteDir" => () => FileUtil.DeleteDir(link),
+                "DeleteDir2" => () => FileUtil.DeleteDir2(link),
+                "DeleteFileBelowLink" => () => FileUtil.DeleteFile(Path.Combine(link, "keep.txt")),
+                _ => () => FileUtil.DeleteMetaFiles(link),
+            };
+            // where the target lies outside, the delete is refused or removes only the link
+            try { delete(); } catch (UnauthorizedAccessException) { }
+            Assert.True(File.Exists(Path.Combine(outside, "keep.txt")));
+            Assert.True(File.Exists(Path.Combine(outside, "keep.meta")));
+            if (operation is "DeleteDir" or "DeleteDir2") Assert.False(Path.Exists(link));
+            if (operation == "DeleteFile") Assert.False(Path.Exists(fileLink));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
+    [Fact]
+    public void CleanCache_of_a_cache_folder_that_links_outside_deletes_nothing_there()
+    {
+        using var f = new CoreFixture();
+        var outside = Path.Combine(Path.GetTempPath(), "tembrix-keep-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "precious.txt"), "x");
+        var cache = Common.GetCachePath();
+        Directory.Delete(cache, true);
+        Directory.CreateSymbolicLink(cache, outside);
+        try
+        {
+            Common.CleanCache();
+            Assert.True(File.Exists(Path.Combine(outside, "precious.txt")));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
     [Fact]
     public void File_list_matches_the_extension_exactly_and_copying_keeps_the_tree()
     {

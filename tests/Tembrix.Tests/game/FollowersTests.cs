@@ -88,9 +88,10 @@ public class FollowersTests
     }
 
     [Fact]
-    public void A_missing_skin_model_leaves_the_scene_model_hidden_as_the_player()
+    public void A_worn_skin_without_a_model_falls_back_to_the_visible_default_runner()
     {
         using var h = new HeadlessHost();
+        using var log = Log.Capture();
         ShopManager.Instance!.CurrentSkin = "NoSuchSkin";
         var loaderObj = new SceneObject("PlayerLoader");
         loaderObj.SetActive(false);
@@ -98,6 +99,24 @@ public class FollowersTests
         var model = RunnerModel.Build(loaderObj.Transform);
         loaderObj.SetActive(true);
         Assert.Same(model, loader.Player);
-        Assert.False(model.SceneObject.ActiveSelf);
+        Assert.True(model.SceneObject.ActiveInHierarchy);
+        Assert.Contains(log.Errors, e => e.Contains("'NoSuchSkin'") && e.Contains("\"Default\""));
+    }
+
+    [Fact]
+    public void Without_a_default_model_in_the_scene_the_default_skin_is_loaded_for_an_unknown_one()
+    {
+        using var h = new HeadlessHost();
+        ShopManager.Instance!.CurrentSkin = "NoSuchSkin";
+        var loaderObj = new SceneObject("PlayerLoader");
+        loaderObj.SetActive(false);
+        var loader = loaderObj.AddComponent<PlayerLoader>();
+        var sceneModel = RunnerModel.Build(loaderObj.Transform, "King");
+        loaderObj.SetActive(true);
+        Assert.NotSame(sceneModel, loader.Player);
+        Assert.False(sceneModel.SceneObject.ActiveSelf);
+        Assert.True(loader.Player!.SceneObject.ActiveInHierarchy);
+        var worn = Assert.Single(loaderObj.Transform.Children, c => c.SceneObject.ActiveSelf);
+        Assert.Equal(ShopManager.DEFAULT_SKIN, worn.SceneObject.Name);
     }
 }

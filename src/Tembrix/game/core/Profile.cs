@@ -56,8 +56,7 @@ public sealed class Profile : Singleton<Profile>
             Log.Warning("Init game data!");
             return;
         }
-        try { data = JsonSerializer.Deserialize<UserData>(PreferenceStore.GetString(SAVE_NAME), Json) ?? new UserData(); }
-        catch (JsonException) { data = new UserData(); }
+        data = SaveRecord.Read<UserData>(SAVE_NAME) ?? new UserData();
     }
 
     public void SaveData()

@@ -10,12 +10,21 @@ public sealed class PlayerLoader : Component
         Player = GetComponentInChildren<Player>();
         var skin = ShopManager.Instance?.CurrentSkin;
         if (Player != null && Player.Name == skin) return;
+        var model = ModelOf(skin);
+        if (model == null && skin != ShopManager.DEFAULT_SKIN)
+        {
+            // without a model the runner would be invisible and never reach the finish
+            Log.Error($"PlayerLoader: the worn skin '{skin ?? "(none)"}' has no model; the runner wears \"{ShopManager.DEFAULT_SKIN}\"");
+            if (Player != null && Player.Name == ShopManager.DEFAULT_SKIN) return;
+            model = ModelOf(ShopManager.DEFAULT_SKIN);
+        }
         Player?.SceneObject.SetActive(false);
-        var model = skin == null ? null : ShopManager.Instance!.GetSkinModel(skin);
         if (model == null) return;
         var copy = model.Instantiate(Transform).GetComponentInChildren<Player>();
         if (copy != null) Player = copy;
     }
+
+    static ObjectTemplate? ModelOf(string? skin) => skin == null ? null : ShopManager.Instance?.GetSkinModel(skin);
 
     public void Idle() => Trigger("idle");
     public void Run() => Trigger("run");

@@ -44,26 +44,22 @@ public sealed class ShopManager : Singleton<ShopManager>
     public void Init()
     {
         shopData = LoadShopData();
-        try
+        if (PreferenceStore.HasKey(SAVE_NAME))
+            data = SaveRecord.Read<ShopSave>(SAVE_NAME) ?? new ShopSave();
+        else
         {
-            if (PreferenceStore.HasKey(SAVE_NAME))
-                data = JsonSerializer.Deserialize<ShopSave>(PreferenceStore.GetString(SAVE_NAME), Profile.Json) ?? new ShopSave();
-            else
+            data = new ShopSave();
+            if (shopData is { skinList.Count: > 0 })
             {
-                data = new ShopSave();
-                if (shopData is { skinList.Count: > 0 })
-                {
-                    data.owned.Add(shopData.skinList[0]);
-                    data.currentSkin = shopData.skinList[0];
-                }
-                Log.Warning("Init shop data!");
+                data.owned.Add(shopData.skinList[0]);
+                data.currentSkin = shopData.skinList[0];
             }
-            // a record written by hand may hold nulls for its lists
-            data.owned ??= new();
-            data.newUnlocks ??= new();
-            data.rvLocks ??= new();
+            Log.Warning("Init shop data!");
         }
-        catch (JsonException) { data = new ShopSave(); }
+        // a record written by hand may hold nulls for its lists
+        data.owned ??= new();
+        data.newUnlocks ??= new();
+        data.rvLocks ??= new();
         Initialized = true;
     }
 

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+
+namespace Tembrix.Tests.App;
+
+/// <summary>The app as a process: exit codes and what it says on stderr, each run on a profile of its own.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tembrix-launch-" + Guid.NewGuid().ToString("N"));
+
+    public LaunchTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    string DataHome => Path.Combine(folder, "data");
+    string ProfileFolder => Path.Combine(DataHome, "Tembrix");
+
+    /// <summary>Runs the app; <paramref name="display"/> "" takes the display away, any other text names one.</summary>
+    (int code, string stderr) Launch(string[] args, string? dataHome = null, string? display = null)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tembrix"))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = folder,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = dataHome ?? DataHome;
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, "cache");
+        if (display == "")
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (display != null) start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the app did not end within 60 s");
+        }
+        return (p.ExitCode, stderr.Result);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "2" }, "", 1, new[] { "no display was found", "--headless", "xvfb-run" })]
+    [InlineData(new[] { "--frames", "2" }, ":77", 1, new[] { "no display was found" })]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere", "--frames", "2" }, null, 2, new[] { "there is no scene 'Nowhere'; the scenes are: Launch, Gameplay" })]
+    [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, null, 1, new[] { "cannot write the screenshot shot.png" })]
+    public void Failures_end_with_a_reason_and_a_non_zero_exit_code(string[] args, string? display, int code, string[] reasons)
+    {
+        var (exit, stderr) = Launch(args, display: display);
+        Assert.Equal(code, exit);
+        foreach (var reason in reasons) Assert.Contains(reason, stderr);
+    }
+
+    [Fact]
+    public void Without_a_writable_data_folder_the_app_plays_and_says_once_what_it_could_not_keep()
+    {
+        var blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "x");
+        var (exit, stderr) = Launch(["--headless", "--frames", "30"], dataHome: Path.Combine(blocker, "data"));
+        Assert.Equal(0, exit);
+        var lines = stderr.Split('\n');
+        Assert.Single(lines, l => l.Contains("AppFolders: cannot create"));
+        Assert.Single(lines, l => l.Contains("cannot open the log file"));
+        Assert.True(lines.Count(l => l.Contains("PreferenceStore: cannot write")) <= 1);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_profile_says_it_is_in_use_and_saves_nothing()
+    {
+        Directory.CreateDirectory(ProfileFolder);
+        var prefs = Path.Combine(ProfileFolder, "prefs.json");
+        const string saved = """{ "KEY_GAME_GOLD": { "t": "i", "v": 840 } }""";
+        File.WriteAllText(prefs, saved);
+        using (new FileStream(prefs + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (exit, stderr) = Launch(["--headless", "--frames", "30"]);
+            Assert.Equal(0, exit);
+            Assert.Contains("in use by another copy of the app", stderr);
+        }
+        Assert.Equal(saved, File.ReadAllText(prefs));
+        Assert.Equal(0, Launch(["--headless", "--frames", "30"]).code);
+        Assert.NotEqual(saved, File.ReadAllText(prefs));
+    }
+}
