@@ -222,15 +222,6 @@ public sealed class KorvelSDK : UIView
         Log.Info("RecordVideo StartRecordVideo");
     }
 
-    public void OnRecordVideoFinish(string path, OnRecordVideoFinishCallback? callBackFinish)
-    {
-        Log.Info("完成录制");
-        isVideoRecordFinish = true;
-        isVideoRecording = false;
-        UIHomeSideBarKorvelSDK.main?.OnRecordVideoFinish();
-        callBackFinish?.Invoke(path);
-    }
-
     public void PauseGame() => Time.TimeScale = 0;
     public void ResumeGame() => Time.TimeScale = 1;
 }

@@ -22,7 +22,7 @@ public class UIHomeTembrix : UIHomeBase
         if (relation != null)
         {
             relation.targetY = objName;
-            // portrait would take the app centre, which this app does not show: the template's second target stays
+            // in portrait the second target would be the app centre, which this app does not build
             if (Device.isLandscape) relation.targetY2 = uiHomeSideBar?.SceneObject;
         }
     }
