@@ -38,3 +38,24 @@ public sealed class SplashPrivacyTests
     public void System_language_comes_from_the_locale(string? lcAll, string? lcMessages, string? lang, int expected) =>
         Assert.Equal(expected, Tembrix.Engine.SystemLanguage.FromLocale(lcAll, lcMessages, lang));
 }
+
+public sealed class PrivacyFromSettingsTests
+{
+    [Fact]
+    public void Opened_from_the_settings_it_only_informs_and_stores_nothing()
+    {
+        using var f = new StartupFixture(channel: "huawei", reviewOver: true);
+        f.Host.Host.Scenes.Load("AppHome");
+        f.Host.StepSeconds(0.3f);
+        DataPrivacy.main.isShowInSetting = true;
+        var privacy = PrivacyViewController.main;
+        privacy.Show(null, null);
+        f.Host.Step();
+        Assert.False(privacy.ui!.btnNo!.SceneObject.ActiveSelf);
+        Assert.NotEmpty(privacy.ui.textView!.text);
+        privacy.ui.OnClickBtnYes();
+        Assert.False(Tembrix.Engine.SceneObject.IsAlive(privacy.objController));
+        Assert.False(Tembrix.Engine.PreferenceStore.HasKey(DataPrivacy.KEY_DISABLE_UIPRIVACY));
+        Assert.Equal(1, f.Count("AppPreLoad RunCheckApp"));
+    }
+}
