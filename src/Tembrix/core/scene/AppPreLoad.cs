@@ -76,7 +76,7 @@ public class AppPreLoad
         Log.Info("AppPreLoad OnLauncherApp");
         if (AppVersion.appCheckHasFinished)
         {
-            Tongji.Init(Config.main.GetString("APPTONGJI_ID", "0"));
+            Korvel.Tongji.Tongji.Init(Config.main.GetString("APPTONGJI_ID", "0"));
             InitAd();
         }
         if (launchRoot != null && launchRoot.multiScene)
