@@ -51,6 +51,9 @@ public sealed class AdKitCommon : Component
         tickPre = tickCur;
     }
 
+    /// <summary>A banner's size in pixels, "W:H"; the heights kept free for it join with the banner bridge.</summary>
+    public void AdBannerDidReceiveAd(string str) { }
+
     /// <summary>Starts the IP rule of the ad manager; the lookup joins with the IP service.</summary>
     public void PreInit() { }
 
