@@ -34,6 +34,7 @@ public sealed class KorvelSDK : UIView
     public bool isVideoRecordFinish;
     public UIHomeSideBarKorvelSDK? uiHomeSideBar;
     public UIHomeCenterBarKorvelSDK? uiHomeCenterBar;
+    public UIAdBanner? uiAdBannerPrefab, uiAdBanner;
     public AppVersion? appVersion;
 
     bool IsRegistered => ReferenceEquals(this, registered) && HasMain;
@@ -73,9 +74,11 @@ public sealed class KorvelSDK : UIView
         Device.main.isScreenShot = false;
         Device.InitOrientation();
         Language.main.SetLanguage(lan, false);
+        SceneObject.AddComponent<HttpCommon>();
         var ads = SceneObject.AddComponent<AdKitCommon>();
         SceneObject.AddComponent<AnimateCommon>();
         (AdKitCommon.main ?? ads).enableBanner = Platform2.isiOS || Config.main.channel == Source.XIAOMI;
+        LoadUIAdBanner();
     }
 
     protected override void Start()
@@ -87,6 +90,7 @@ public sealed class KorvelSDK : UIView
         Common.QuanbyStartUpFinish();
         RunCheckApp();
         Log.Info("KorvelSDK Start 2");
+        ShowUIAdBanner();
     }
 
     void RunCheckApp()
@@ -220,6 +224,50 @@ public sealed class KorvelSDK : UIView
         if (isVideoRecording) return;
         isVideoRecording = true;
         Log.Info("RecordVideo StartRecordVideo");
+        Korvel.RecordVideo.RecordVideo.main.Start(16, path =>
+        {
+            Log.Info("完成录制");
+            isVideoRecordFinish = true;
+            isVideoRecording = false;
+            UIHomeSideBarKorvelSDK.main?.OnRecordVideoFinish();
+            callBackFinish(path);
+        });
+    }
+
+    public void OnShareVideo() => Korvel.RecordVideo.RecordVideo.main.Share("分享视频", Config.main.shareTitle);
+
+    /// <summary>
+    /// The house-ad banner is used only when the "KEY_AdBannerEditor" preference asks for it, then always in the
+    /// editor and otherwise only on iOS in review mode with banners and ads on: never on the phone build.
+    /// </summary>
+    public static bool EnableUIAdBanner()
+    {
+        if (!Common.GetBool(KEY_AdBannerEditor)) return false;
+        if (Platform2.isEditor) return true;
+        if (AdKitCommon.main?.enableBanner != true || Platform2.isPelmoPlayer) return false;
+        return Platform2.isiOS && !AppVersion.appCheckHasFinished && !Common.noad;
+    }
+
+    const string KEY_AdBannerEditor = "KEY_AdBannerEditor";
+
+    public void LoadUIAdBanner()
+    {
+        if (!IsRegistered || !EnableUIAdBanner()) return;
+        uiAdBannerPrefab = PrefabCache.main.Load(UIAdBanner.PREFAB_UIAdBanner)?.GetComponent<UIAdBanner>();
+    }
+
+    public void ShowUIAdBanner()
+    {
+        var canvas = uiCanvas;
+        if (!IsRegistered || !EnableUIAdBanner() || canvas == null) return;
+        uiAdBanner = PrefabCache.main.Load(UIAdBanner.PREFAB_UIAdBanner)?.Instantiate(canvas.Transform).GetComponent<UIAdBanner>();
+    }
+
+    public void DestroyUIAdBanner()
+    {
+        if (!IsRegistered || !EnableUIAdBanner() || !SceneObject.IsAlive(uiAdBanner)) return;
+        SceneObject.DestroyNow(uiAdBanner!.SceneObject);
+        uiAdBanner = null;
     }
 
     public void PauseGame() => Time.TimeScale = 0;

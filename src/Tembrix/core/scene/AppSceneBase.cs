@@ -69,6 +69,7 @@ public class AppSceneBase : ScriptBase
 
     void AddServices()
     {
+        SceneObject.AddComponent<HttpCommon>();
         SceneObject.AddComponent<AdKitCommon>();
         SceneObject.AddComponent<AnimateCommon>();
         SceneObject.AddComponent<AudioPlay>();
@@ -336,6 +337,12 @@ public class AppSceneBase : ScriptBase
     public void ShowMainCamera2D(bool isShow) => mainCamera?.SceneObject.SetActive(isShow);
     public void ShowCanvas(bool isShow) => canvasMain?.SceneObject.SetActive(isShow);
     public void ShowRootViewController(bool isShow) => rootViewController?.objController?.SetActive(isShow);
+
+    /// <summary>The store page the "huawei" checker loaded in a web view.</summary>
+    public void OnWebViewDidFinish(string html) => AppVersionHuawei.main.DoParseJson(html);
+
+    /// <summary>The web view failed: the "huawei" check ends without a version.</summary>
+    public void OnWebViewDidFail(string html) => AppVersionHuawei.main.OnWebViewDidFail(html);
 
     /// <summary>The phone's global-layout notice: lay everything out again.</summary>
     public void OnAndroidGlobalLayout(string str)
