@@ -62,4 +62,29 @@ public sealed class HomeTests
         f.Host.Step(2);
         Assert.Single(f.Root.listPopup);
     }
+
+    [Theory]
+    [InlineData("xiaomi", 1, false)]
+    [InlineData("xiaomi", 3, false)]
+    [InlineData("xiaomi", 4, true)]
+    [InlineData("huawei", 1, true)]
+    public void Update_alert_waits_for_day_4_of_use_on_xiaomi(string channel, int day, bool shown)
+    {
+        using var f = Home(channel);
+        var version = Common.GetAppVersion();
+        Common.SetBool("key_app_first_use_" + version, true);
+        PreferenceStore.SetString("key_app_first_use_second_" + version,
+            (Common.GetCurrentTimeSecond() - (day - 1) * 86400L - 60).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AppVersion.main.appVersionBase = new AppVersionBase { appNeedUpdate = true, strUpdateNote = "A new version" };
+        int before = f.Count("UIHomeBase CheckAppVersion 2");
+        SceneObject.FindComponent<UIHomeTembrix>()!.CheckAppVersion();
+        f.Host.Step(2);
+        Assert.Equal(shown ? 1 : 0, f.Count("UIHomeBase CheckAppVersion 2") - before);
+        var alert = SceneObject.FindComponent<UIViewAlert>();
+        Assert.Equal(shown, alert != null);
+        if (!shown) return;
+        Assert.Equal(UIHomeBase.STR_KEYNAME_VIEWALERT_UPDATE_VERSION, alert!.keyName);
+        Assert.Equal("A new version", alert.textMsg!.text);
+        Assert.False(alert.btnNo!.SceneObject.ActiveSelf);
+    }
 }
