@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the start-up screens as template and scene files, and their images: the health-advice splash, the privacy
-board, this game's home with its side and centre bars, the SDK host (its canvas and bars), the sample view, and the
+board, this game's home with its side and centre bars, the generic home, the SDK host (its canvas and bars), the sample view, and the
 two frame scenes (scenes/Launch.scene, the launch into the runner; scenes/AppHome.scene, the frame's own home).
 Screens are laid out for 540 x 960 canvas units, in the look of the runner's screens.
 
@@ -208,6 +208,20 @@ def home():
     return root
 
 
+def home_default():
+    """The generic home, for an app type without a home of its own: the name in a box and a play button."""
+    root = Node("UIHomeDefault", [full_screen()])
+    root.add(backdrop("Bg", "#bfe0ff"))
+    box = root.add(Node("ImageBgName", [rect((400, 120), (0, 200)), round_image("#ffffffd0", raycast=False)]))
+    name = box.add(text_node("TextName", "", 56, DARK, (400, 120)))
+    play = root.add(Node("BtnPlay", [rect((280, 110), (0, -200)), round_image(ORANGE), {"type": "Button"}]))
+    icon = play.add(Node("Icon", [rect((72, 72)), {"type": "Image", "colour": "#ffffff", "raycastTarget": False}]))
+    icon.components.append(key_image(icon, "BtnIconPlay"))
+    root.components.append({"type": "UIHomeDefault", "TextName": Ref(name, "UIText"), "imageBgName": Ref(box, "Image"),
+                            "btnPlay": Ref(play, "Button")})
+    return root
+
+
 def sdk_side_bar():
     bar = Node("UIHomeSideBarKorvelSDK", [rect((96, 96), (-24, -120), (1, 1), (1, 1))])
     bar.components.append({"type": "LayOutRelationV", "alignX": "RIGHT", "alignY": "UP"})
@@ -270,6 +284,8 @@ if __name__ == "__main__":
     write("AppCommon/Prefab/Privacy/UIPrivacy.prefab", [privacy()])
     write("AppCommon/Prefab/Home/UIHomeTembrix.prefab", [home()])
     write("AppCommon/Prefab/Home/UIHomeSideBar.prefab", [home_side_bar()])
+    os.makedirs(os.path.join("assets", "Resources", "Prefab", "Home"), exist_ok=True)
+    write("Prefab/Home/UIHomeDefault.prefab", [home_default()])
     write("AppCommon/Prefab/Home/UIHomeCenterBar.prefab", [home_center_bar()])
     write("AppCommon/Prefab/KorvelSDK/KorvelSDK.prefab", [sdk_host()])
     write("AppCommon/Prefab/KorvelSDK/UIHomeSideBarKorvelSDK.prefab", [sdk_side_bar()])

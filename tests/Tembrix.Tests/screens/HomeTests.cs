@@ -88,3 +88,57 @@ public sealed class HomeTests
         Assert.False(alert.btnNo!.SceneObject.ActiveSelf);
     }
 }
+
+public sealed class GenericHomeTests
+{
+    static UIHomeDefault Open(StartupFixture f, string name)
+    {
+        var home = PrefabCache.main.Load("Prefab/Home/UIHomeDefault")!.Instantiate(SceneObject.Find("Canvas")!.Transform).GetComponent<UIHomeDefault>()!;
+        home.TextName!.text = name;
+        f.Host.Step();
+        return home;
+    }
+
+    static StartupFixture Frame()
+    {
+        var f = new StartupFixture(channel: "huawei", reviewOver: true);
+        f.Host.Host.Scenes.Load("AppHome");
+        f.Host.StepSeconds(0.3f);
+        return f;
+    }
+
+    [Fact]
+    public void In_portrait_a_name_wider_than_the_view_takes_two_lines()
+    {
+        using var f = Frame();
+        var home = Open(f, "Tembrix");
+        int fs = home.TextName!.fontSize, e = 2 * (fs / 2);
+        var one = home.GetPosOfImageName();
+        Assert.Equal(Common.GetStringLength("Tembrix", "Arial", fs) + e, one.Z);
+        Assert.Equal(2f * fs, one.W);
+        Assert.Equal((home.frame.Height / 2 - home.topBarHeight) / 2, one.Y);
+
+        var longName = string.Concat(Enumerable.Repeat("Tembrix ", 8));
+        home.TextName.text = longName;
+        var two = home.GetPosOfImageName();
+        Assert.Equal((Common.GetStringLength(longName, "Arial", fs) + e) / 2f + e, two.Z);
+        Assert.Equal(4f * fs, two.W);
+    }
+
+    [Fact]
+    public void The_play_button_rises_into_place_and_is_ready_after_the_entry_move()
+    {
+        using var f = Frame();
+        var home = Open(f, "Tembrix");
+        Assert.False(home.isActionFinish);
+        f.Host.StepSeconds(home.timeAction / 2);
+        Assert.False(home.isActionFinish);
+        f.Host.StepSeconds(home.timeAction);
+        Assert.True(home.isActionFinish);
+        var place = home.GetPosOfBtnPlay();
+        var pos = home.btnPlay!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition;
+        Assert.Equal(place.X, pos.X, 1);
+        // bobbing around its place, by at most a tenth of its height
+        Assert.InRange(pos.Y, place.Y - 11.1f, place.Y + 11.1f);
+    }
+}
