@@ -73,7 +73,7 @@ public sealed class KorvelSDKTests
         if (native) return;
         Assert.Equal(KorvelSDK.STR_KEYNAME_VIEWALERT_EXIT_APP, alert!.keyName);
         f.PressEscape();
-        f.Host.Step(2);
+        f.Host.StepSeconds(0.6f); // the close animation runs first
         Assert.Null(SceneObject.FindComponent<UIViewAlert>());
         Assert.Equal(1, f.Count("UIViewAlert Open "));
         Assert.False(f.Host.Host.QuitRequested);

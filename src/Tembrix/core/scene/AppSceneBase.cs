@@ -34,6 +34,7 @@ public class AppSceneBase : ScriptBase
     protected override void Wake()
     {
         Log.Info("AppSceneBase Awake");
+        KitClips.Register();
         if (main == null)
         {
             registered = this;
