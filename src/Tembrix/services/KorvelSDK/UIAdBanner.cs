@@ -85,8 +85,8 @@ public class UIAdBanner : UIView
             var info = new ItemInfo
             {
                 pic = Text(o["pic"]), icon = Text(o["icon"]), title = Text(o["title"]), description = Text(o["detail"]),
-                id = Text(o["PACKAGE"]?[platform]), url = Text(o["URL"]?[platform]),
-                appid = Text(o["APPID"]?[Platform2.isAndroid ? "taptap" : "appstore"]),
+                id = Member(o["PACKAGE"], platform), url = Member(o["URL"], platform),
+                appid = Member(o["APPID"], Platform2.isAndroid ? "taptap" : "appstore"),
             };
             if (Common.isBlankString(info.url)) continue;
             if (!Common.isBlankString(info.title) && appName.Contains(info.title!)) continue;
@@ -97,6 +97,7 @@ public class UIAdBanner : UIView
     }
 
     static string Text(JsonNode? n) => n is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
+    static string Member(JsonNode? n, string key) => n is JsonObject o ? Text(o[key]) : "";
 
     public void OnUpdateTime()
     {
