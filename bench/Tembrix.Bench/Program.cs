@@ -15,8 +15,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // the start-up benchmark's baseline runs as a process of its own
-        if (args is ["--plain-window"]) return PlainWindow.Run();
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
@@ -39,6 +37,10 @@ public static class Program
         for (int i = 0; i < runs; i++) body();
         return sw.Elapsed.TotalMilliseconds / runs;
     }
+
+    /// <summary>Whether a window can open (a display is set, as under xvfb-run).</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public static void Report(string figure, double value, string unit, double target) =>
         Console.WriteLine($"{figure}: {value:0.0000} {unit} (target at most {target} {unit}) {(value <= target ? "ok" : "OVER")}");
