@@ -126,6 +126,7 @@ public sealed class LaunchTests
         f.Host.Host.Scenes.Load("AppHome");
         f.Host.StepSeconds(0.3f + UIGameSplash.ShowSeconds);
         Assert.NotNull(SceneObject.FindComponent<UIHomeTembrix>());
+        f.Host.Step(3); // the launch video, with its panel over home, ends first
         f.PressEscape();
         f.Host.Step(2);
         Assert.Equal(native, AndroidLayer.Bridge.Calls.Any(c => c.Method == "OnAppExit"));

@@ -1,3 +1,4 @@
+using Korvel.AdKit.AdConfig;
 using Korvel.AdKit.AdVideo;
 using Tembrix.Engine;
 
