@@ -242,13 +242,11 @@ public sealed class KorvelSDK : UIView
     /// </summary>
     public static bool EnableUIAdBanner()
     {
-        if (!Common.GetBool(KEY_AdBannerEditor)) return false;
+        if (!Common.GetBool(DataAd.KEY_AdBannerEditor)) return false;
         if (Platform2.isEditor) return true;
         if (AdKitCommon.main?.enableBanner != true || Platform2.isPelmoPlayer) return false;
         return Platform2.isiOS && !AppVersion.appCheckHasFinished && !Common.noad;
     }
-
-    const string KEY_AdBannerEditor = "KEY_AdBannerEditor";
 
     public void LoadUIAdBanner()
     {
