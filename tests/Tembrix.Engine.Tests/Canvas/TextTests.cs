@@ -30,9 +30,9 @@ public class TextTests
     {
         using var h = new HeadlessHost();
         using var log = Log.Capture();
-        Assert.Equal(0, TextMetrics.Width("abc", "fonts/NoSuchMetricsFont", 20));
-        Assert.Equal(0, TextMetrics.Width("abc", "fonts/NoSuchMetricsFont", 20));
-        Assert.Single(log.Entries, e => e.Text.Contains("NoSuchMetricsFont"));
+        Assert.Equal(0, TextMetrics.Width("abc", "fonts/NoSuchFont", 20));
+        Assert.Equal(0, TextMetrics.Width("abc", "fonts/NoSuchFont", 20));
+        Assert.Single(log.Entries, e => e.Text.Contains("NoSuchFont"));
     }
 
     static Text MakeText(CanvasFixture f, string content, float width, int size = 20)
