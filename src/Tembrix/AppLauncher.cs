@@ -40,6 +40,7 @@ public static class AppLauncher
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         CanvasDemo.Register(host);
         UiKitDemo.Register(host);
+        PickersDemo.Register(host);
         GameScenes.Register(host.Scenes);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))
