@@ -15,6 +15,7 @@ public sealed class AndroidLayer : IAndroidBridge
         foreach (var c in CommonUtilsStandIn.Classes(Settings)) Register(c);
         Register(FileUtilStandIn.Create());
         Register(DBInterfaceStandIn.Create());
+        foreach (var c in IntentStandIn.Classes()) Register(c);
     }
 
     static AndroidLayer? bridge;

@@ -1,0 +1,105 @@
+using System.Collections;
+using Tembrix.Engine;
+
+public interface IFileDownloadQuanbyDelegate
+{
+    void OnFileDownloadQuanbyProgress(FileDownloadQuanby d);
+    void OnFileDownloadQuanbyDidFinish(FileDownloadQuanby d);
+    void OnFileDownloadQuanbyDidFail(FileDownloadQuanby d, string error);
+}
+
+/// <summary>
+/// Downloads a large file straight to disk and resumes by byte range: the bytes already in the target file are
+/// kept and only the rest is asked for. Finished means the file holds the whole length the server announced.
+/// </summary>
+public sealed class FileDownloadQuanby : Component
+{
+    public const string ERROR_NO_RESOURCE = "获取不到资源文件";
+
+    public IFileDownloadQuanbyDelegate? iDelegate;
+    public float downloadSpeed;
+    public int downloadPercent;
+    public ulong downloadByte;
+    public ulong lengthByte;
+    public long tickDownloadStart;
+    /// <summary>Most bytes one request may bring before a fresh range request takes over.</summary>
+    public double loadedBytes = 1e9;
+
+    public void Download(string url, string filePath) => StartRoutine(BreakpointResume(url, filePath));
+
+    IEnumerator BreakpointResume(string loadPath, string savePath)
+    {
+        var head = WebRequest.Head(loadPath);
+        head.Timeout = ServiceUrls.httpTimeout;
+        if (WebLink.IsWeb(loadPath)) head.Send();
+        yield return Wait.Until(() => head.IsDone || !head.IsSent);
+
+        // the total must be known, or "finished" could not be told from "cut short"
+        string? lengthText = head.IsDone ? head.GetResponseHeader("Content-Length") : null;
+        if (!head.IsDone || head.Error != "" || !ulong.TryParse(lengthText, out var total))
+        {
+            Log.Error(ERROR_NO_RESOURCE + (head.IsDone ? " " + head.Error : ""));
+            iDelegate?.OnFileDownloadQuanbyDidFail(this, ERROR_NO_RESOURCE);
+            yield break;
+        }
+        tickDownloadStart = Common.GetCurrentTimeMs();
+        Log.Info("获取大小" + total);
+
+        long start = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
+        if ((ulong)start >= total)
+        {
+            Finish(savePath);
+            yield break;
+        }
+        var req = WebRequest.Get(loadPath);
+        req.Timeout = ServiceUrls.httpTimeout;
+        req.SaveToFile = savePath;
+        req.SetRequestHeader("Range", "bytes=" + start + "-");
+        req.Send();
+        while (!req.IsDone)
+        {
+            long received = req.BytesReceived;
+            if (iDelegate != null)
+            {
+                downloadByte = (ulong)received;
+                lengthByte = total;
+                float seconds = (Common.GetCurrentTimeMs() - tickDownloadStart) / 1000f;
+                Log.Info("ticktime = " + seconds + " tickDownloadStart=" + tickDownloadStart);
+                downloadPercent = (int)((double)(received + start) / total * 100);
+                downloadSpeed = downloadByte / seconds;
+                iDelegate.OnFileDownloadQuanbyProgress(this);
+            }
+            if (received >= loadedBytes)
+            {
+                req.Abort();
+                yield return Wait.Until(() => req.IsDone);
+                Log.Error("下载失败2" + req.Error);
+                iDelegate?.OnFileDownloadQuanbyDidFail(this, req.Error);
+                yield return StartRoutine(BreakpointResume(loadPath, savePath));
+                yield break;
+            }
+            yield return null;
+        }
+
+        long length = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
+        string error = req.Error;
+        if (error == "" && (ulong)length != total) error = "file holds " + length + " of " + total + " bytes";
+        if (error == "")
+        {
+            downloadByte = (ulong)req.BytesReceived;
+            downloadPercent = 100;
+            Finish(savePath);
+        }
+        else
+        {
+            Log.Error("下载失败" + error);
+            iDelegate?.OnFileDownloadQuanbyDidFail(this, error);
+        }
+    }
+
+    void Finish(string savePath)
+    {
+        Log.Info("下载成功" + savePath);
+        iDelegate?.OnFileDownloadQuanbyDidFinish(this);
+    }
+}

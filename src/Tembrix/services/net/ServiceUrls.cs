@@ -1,0 +1,47 @@
+using Tembrix.Engine;
+
+/// <summary>
+/// Base addresses and credentials of the remote services, one setting each: a member of the common
+/// configuration, overridden by an environment variable of the same name with "TEMBRIX_" in front.
+/// Shipped values are blank; a blank base sends nothing and the caller hears failure.
+/// </summary>
+public static class ServiceUrls
+{
+    /// <summary>The version service; its setting is the configuration's own.</summary>
+    public static string versionService => Config.main.urlVersionService;
+    /// <summary>Google Play details pages ("/store/apps/details").</summary>
+    public static string gpStore => Setting("GP_STORE_URL");
+    /// <summary>The store publishing API of the "huawei" channel.</summary>
+    public static string huaweiApi => Setting("HUAWEI_API_URL");
+    /// <summary>App pages of the "huawei" store as the version check links them ("/#/app/C").</summary>
+    public static string huaweiAppPage => Setting("HUAWEI_APP_PAGE_URL");
+    /// <summary>Review pages of the "huawei" store ("/app/C").</summary>
+    public static string huaweiStore => Setting("HUAWEI_STORE_URL");
+    /// <summary>The older version server of the "huawei" checker ("/AppVersion_huawei").</summary>
+    public static string huaweiVersionServer => Setting("HUAWEI_VERSION_SERVER_URL");
+    /// <summary>The makers' cloud storage (version files per app).</summary>
+    public static string cloudStorage => Setting("CLOUD_STORAGE_URL");
+    public static string xiaomiStore => Setting("XIAOMI_STORE_URL");
+    public static string taptapPage => Setting("TAPTAP_PAGE_URL");
+    public static string appstoreLookup => Setting("APPSTORE_LOOKUP_URL");
+    public static string appstorePage => Setting("APPSTORE_PAGE_URL");
+    public static string microsoftStore => Setting("MICROSOFT_STORE_URL");
+    /// <summary>The speech service's token endpoint host ("/oauth/2.0/token") and synthesis host ("/text2audio").</summary>
+    public static string ttsToken => Setting("TTS_TOKEN_URL");
+    public static string ttsSynthesis => Setting("TTS_SYNTHESIS_URL");
+    public static string ttsClientId => Setting("TTS_CLIENT_ID", trimSlash: false);
+    public static string ttsClientSecret => Setting("TTS_CLIENT_SECRET", trimSlash: false);
+
+    /// <summary>Seconds every request may wait for an answer or its next byte; "HTTP_TIMEOUT_SECONDS", 10 when unset.</summary>
+    public static double httpTimeoutSeconds =>
+        double.TryParse(Setting("HTTP_TIMEOUT_SECONDS", trimSlash: false), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 10;
+
+    public static TimeSpan httpTimeout => TimeSpan.FromSeconds(httpTimeoutSeconds);
+
+    static string Setting(string key, bool trimSlash = true)
+    {
+        var value = Environment.GetEnvironmentVariable("TEMBRIX_" + key) is { Length: > 0 } env ? env : Config.main.GetStringCommon(key, "");
+        return trimSlash ? value.Trim().TrimEnd('/') : value.Trim();
+    }
+}

@@ -1,0 +1,57 @@
+using Tembrix.Engine;
+using Tembrix.Native;
+using Tembrix.Tests.Core;
+
+namespace Tembrix.Tests.Services;
+
+/// <summary>
+/// A core fixture whose service bases point at a loopback server, with the installed version and channel
+/// chosen per test, and a frame pump that waits for answers from the network without sleeping.
+/// </summary>
+public sealed class ServiceFixture : IDisposable
+{
+    public LoopbackServer Server { get; } = new();
+    public CoreFixture Core { get; }
+    public HeadlessHost Host => Core.Host;
+    readonly string previousVersion = AndroidLayer.Settings.AppVersion;
+
+    public ServiceFixture(string channel = "xiaomi", string version = "1.2.0", string extra = "", double timeoutSeconds = 5)
+    {
+        AndroidLayer.Settings.AppVersion = version;
+        var b = Server.Base;
+        Core = new CoreFixture(channel, $",\"VERSION_SERVICE_URL\":\"{b}\",\"GP_STORE_URL\":\"{b}\",\"HUAWEI_API_URL\":\"{b}\"," +
+            $"\"HUAWEI_APP_PAGE_URL\":\"{b}/ag\",\"HUAWEI_STORE_URL\":\"{b}/hw\",\"XIAOMI_STORE_URL\":\"{b}/mi\",\"TAPTAP_PAGE_URL\":\"{b}/tap\"," +
+            "\"appstore_acount\":{\"huawei\":\"Quietfern\"}," +
+            $"\"APPSTORE_LOOKUP_URL\":\"{b}\",\"APPSTORE_PAGE_URL\":\"{b}/as\",\"HTTP_TIMEOUT_SECONDS\":\"{timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\"" + extra);
+        Core.WriteResource("ConfigData/config/config_android.json",
+            "{\"APPID\":{\"xiaomi\":\"111\",\"taptap\":\"222\",\"huawei\":\"333\",\"gp\":\"444\"},\"SHARE\":{\"HAVE_SHARE\":true,\"platform\":[]}}");
+        Core.WriteResource("ConfigDataCommon/appstore/AppStoreAcount.json",
+            "{\"huawei\":[{\"name\":\"Other\",\"ClientId\":\"x\"},{\"name\":\"Quietfern\",\"ClientId\":\"cid-1\",\"ClientSecret\":\"SECRET-s3cr3t\"}]}");
+        Config.Reset();
+        AppStoreAcount.Reset();
+        HuaweiAppGalleryApi.Reset();
+        AppVersionHuawei.Reset();
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for posted answers in between (at most 20 s).</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            if (DateTime.UtcNow > limit) throw new TimeoutException("no answer within 20 s");
+            SpinWait.SpinUntil(() => Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(50));
+            Host.Step();
+        }
+    }
+
+    public void Dispose()
+    {
+        AndroidLayer.Settings.AppVersion = previousVersion;
+        AppStoreAcount.Reset();
+        HuaweiAppGalleryApi.Reset();
+        AppVersionHuawei.Reset();
+        Core.Dispose();
+        Server.Dispose();
+    }
+}
