@@ -231,9 +231,9 @@ def image_node(name, placement, path=None, colour="#ffffff", raycast=False, slic
     return node
 
 
-def text_node(name, placement, size, colour=DARK, key=None, align="MiddleCenter", bold=True):
+def text_node(name, placement, size, colour=DARK, key=None, align="MiddleCenter", bold=True, wrap=False):
     t = {"type": "Text", "content": "", "fontSize": size, "colour": colour, "alignment": align,
-         "fontName": "Arial Bold" if bold else "Arial", "raycastTarget": False, "horizontalOverflow": "Overflow"}
+         "fontName": "Arial Bold" if bold else "Arial", "raycastTarget": False, "horizontalOverflow": "Wrap" if wrap else "Overflow"}
     node = Node(name, [placement, t])
     fields = {"type": "UIText", "title": Ref(node, "Text"), "_fontSize": size}
     if key:
@@ -326,9 +326,44 @@ def parent_gate():
     write("Prefab/ParentGate/UIParentGate.prefab", [root])
 
 
+# ---- share and review pickers ----
+
+def picker(view_type, folder, extra=None):
+    root = Node(view_type, [full_screen()])
+    view = Ref(root, view_type)
+    bg = root.add(image_node("ImageBg", rect((540, 960)), None, LIGHT, raycast=True))
+    top = root.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -140), (0, 0))]))
+    bar, title = top_bar(view)
+    top.add(bar)
+    top.add(title)
+    top.add(back_button(view, (-44, -70)))
+    area = root.add(Node("TableViewTemplate", [stretch(off_min=(20, 20), off_max=(-20, -150))]))
+    tv = area.add(table("TableView", full_screen()))
+    fields = {"type": view_type, "objTopBar": Ref(top), "objTableViewTemplate": Ref(area), "imageBg": Ref(bg, "UIImage"),
+              "imageBar": Ref(bar, "UIImage"), "textTitle": Ref(title, "UIText"), "tableView": Ref(tv, "TableView")}
+    fields.update(extra or {})
+    root.components.append(fields)
+    os.makedirs(os.path.join(ROOT, "Prefab", folder), exist_ok=True)
+    write("Prefab/%s/%s.prefab" % (folder, view_type), [root])
+
+
+def picker_item(item_type, folder):
+    root = Node(item_type, [rect((120, 384))])
+    content = root.add(Node("Content", [full_screen()]))
+    img = content.add(image_node("ImageItem", rect((128, 128), (0, 0)), raycast=True))
+    txt = content.add(text_node("TextItem", stretch((0, 0), (1, 0), (0, 0), (0, 64)), 20, bold=False, wrap=True))
+    clicks(root, Ref(root, item_type), "OnItemClick")
+    root.components.append({"type": item_type, "objContent": Ref(content), "imageItem": Ref(img, "UIImage"), "textItem": Ref(txt, "UIText")})
+    write("Prefab/%s/%s.prefab" % (folder, item_type), [root])
+
+
 def main():
     write_art()
     parent_gate()
+    picker("UIShare", "Share", {"strShareTitle": "Tembrix", "strShareDetail": "Run, dodge and pass the gates: how far can you go?"})
+    picker_item("UIShareCellItem", "Share")
+    picker("UIComment", "Comment")
+    picker_item("UICommentCellItem", "Comment")
 
 
 if __name__ == "__main__":

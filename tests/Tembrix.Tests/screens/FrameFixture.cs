@@ -1,0 +1,54 @@
+using System.Text.Json.Nodes;
+using Tembrix.Engine;
+using Tembrix.Native;
+using Tembrix.Tests.ui_kit;
+
+namespace Tembrix.Tests.screens;
+
+/// <summary>
+/// The UI kit's headless scene root over the shipped resources, with the channel and review mode chosen by the
+/// test; the configuration and the native call record start afresh and are forgotten again at the end.
+/// </summary>
+public sealed class FrameFixture : IDisposable
+{
+    public KitFixture Kit { get; }
+
+    public FrameFixture(string channel = "xiaomi", bool reviewOver = true, int width = 1080, int height = 1920)
+    {
+        Config.Reset();
+        Korvel.Game.Share.Reset();
+        Kit = new KitFixture(width, height);
+        Config.main.rootJsonChannel = JsonNode.Parse("{\"channel_android\":\"" + channel + "\"}");
+        PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
+        ShareStandIn.EnsureRegistered();
+        AndroidLayer.Bridge.ClearCalls();
+    }
+
+    public void Step(int frames = 1) => Kit.Step(frames);
+    public void StepSeconds(float s) => Kit.StepSeconds(s);
+    public void Back() => Kit.Back();
+
+    public IReadOnlyList<BridgeCall> Calls(string method) => AndroidLayer.Bridge.Calls.Where(c => c.Method == method).ToList();
+
+    public void Dispose()
+    {
+        Kit.Dispose();
+        Config.Reset();
+        Korvel.Game.Share.Reset();
+    }
+}
+
+/// <summary>A share class for the native stand-in where it has none of its own yet; an existing one is kept.</summary>
+static class ShareStandIn
+{
+    public static void EnsureRegistered()
+    {
+        try { AndroidLayer.Bridge.CallStatic(Korvel.Game.AndroidWrapper.JAVA_CLASS, "SetObjectInfo", "probe"); }
+        catch (JavaCallException)
+        {
+            AndroidLayer.Bridge.Register(new JavaClass(Korvel.Game.AndroidWrapper.JAVA_CLASS)
+                .Static("ShareInit", _ => { }).Static("InitPlatform", _ => { }).Static("SetObjectInfo", _ => { })
+                .Static("ShareWeb", _ => { }).Static("ShareImage", _ => { }).Static("ShareImageText", _ => { }));
+        }
+    }
+}
