@@ -17,6 +17,11 @@ public sealed class KorvelSDK : Component
 
     public static bool HasMain => (registeredHost == Host.Current && SceneObject.IsAlive(registered));
 
+    static readonly HostSingleton<bool[]> runFlags = new(() => new bool[1]);
+
+    /// <summary>Set at the host's start; the settings screen then leaves out its music and sound rows.</summary>
+    public static bool isRun { get => runFlags.Value[0]; set => runFlags.Value[0] = value; }
+
     public bool isVideoRecording;
     public bool isVideoRecordFinish;
 
