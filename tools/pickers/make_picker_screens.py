@@ -357,8 +357,67 @@ def picker_item(item_type, folder):
     write("Prefab/%s/%s.prefab" % (folder, item_type), [root])
 
 
+# ---- settings and language ----
+
+def board_screen(view_type, size, title_key, backdrop="#0000008c"):
+    """A dimmed screen with a white board holding a title bar, a back button and a table."""
+    root = Node(view_type, [full_screen()])
+    view = Ref(root, view_type)
+    bg = root.add(image_node("ImageBg", rect((540, 960)), None, backdrop, raycast=True))
+    content = root.add(Node("Content", [rect(size)]))
+    board = content.add(image_node("ImageBoard", full_screen(), "App/UI/Setting/Board", sliced=30, raycast=True))
+    bar = content.add(image_node("ImageBar", rect((260, 72), (0, -56), (0, 1) if False else (0.5, 1)), "App/UI/Setting/TitleBar", sliced=30))
+    title = content.add(text_node("TextTitle", rect((400, 72), (0, -56), (0.5, 1)), 36, "#ffffff", key=title_key))
+    btn = content.add(back_button(view, (-4, -4)))
+    area = content.add(Node("TableViewTemplate", [stretch(off_min=(20, 10), off_max=(-20, -100))]))
+    tv = area.add(table("TableView", full_screen()))
+    return root, view, {"bg": bg, "content": content, "board": board, "bar": bar, "title": title, "btn": btn, "area": area, "tv": tv}
+
+
+def settings():
+    root, view, n = board_screen("UISettingControllerBase", (480, 820), "STR_SETTING")
+    root.name = "UISettingController"
+    root.components.append({"type": "UISettingControllerBase", "textTitle": Ref(n["title"], "UIText"), "imageBar": Ref(n["bar"], "UIImage"),
+                            "btnBack": Ref(n["btn"], "UIButton"), "objTableViewTemplate": Ref(n["area"]), "tableView": Ref(n["tv"], "TableView")})
+    os.makedirs(os.path.join(ROOT, "Prefab/Setting"), exist_ok=True)
+    write("Prefab/Setting/UISettingController.prefab", [root])
+
+
+def row_item(item_type, with_switch):
+    root = Node(item_type, [rect((440, 160))])
+    content = root.add(Node("Content", [full_screen()]))
+    bg = content.add(image_node("ImageBg", stretch(off_min=(4, 10), off_max=(-4, -10)), raycast=True, sliced=18))
+    title = content.add(text_node("TextTitle", stretch((0, 0), (1, 1), (32, 0), (-150, 0)), 32, "#ffffff",
+                                  align="MiddleLeft" if with_switch else "MiddleCenter"))
+    if not with_switch:
+        title.components[0] = stretch(off_min=(20, 0), off_max=(-20, 0))
+    clicks(root, Ref(root, item_type), "OnItemClick")
+    fields = {"type": item_type, "objContent": Ref(content), "textTitle": Ref(title, "UIText"), "imageBg": Ref(bg, "UIImage")}
+    if with_switch:
+        arrow = content.add(image_node("ImageArrow", rect((40, 40), (-48, 0), (1, 0.5)), "App/UI/Setting/SettingArrow"))
+        sw = content.add(Node("BtnSwitch", [rect((110, 60), (-78, 0), (1, 0.5))]))
+        sw_img = sw.add(image_node("ImageBg", full_screen(), raycast=True, key="SettingSwitchOn", key2="SettingSwitchOff"))
+        clicks(sw, Ref(root, item_type), "CellSwitchDidClick")
+        sw.components.append({"type": "UIButton", "imageBg": Ref(sw_img, "UIImage"), "_type": "IMAGE_SWITCH", "isFitImageSize": False})
+        fields.update({"imageArrow": Ref(arrow, "UIImage"), "btnSwitch": Ref(sw, "UIButton")})
+    root.components.append(fields)
+    write("Prefab/Setting/%s.prefab" % item_type, [root])
+
+
+def language():
+    # the pop-up manager's panel already dims the screen below
+    root, view, n = board_screen("UILanguage", (432, 432), "STR_SETTING_LANGUAGE", "#00000000")
+    root.components.append({"type": "UILanguage", "imageBg": Ref(n["bg"], "UIImage"), "imageBoard": Ref(n["board"], "UIImage"),
+                            "objContent": Ref(n["content"]), "tableView": Ref(n["tv"], "TableView")})
+    write("Prefab/Setting/UILanguage.prefab", [root])
+
+
 def main():
     write_art()
+    settings()
+    row_item("UISettingCellItem", True)
+    language()
+    row_item("UILanguageCellItem", False)
     parent_gate()
     picker("UIShare", "Share", {"strShareTitle": "Tembrix", "strShareDetail": "Run, dodge and pass the gates: how far can you go?"})
     picker_item("UIShareCellItem", "Share")
