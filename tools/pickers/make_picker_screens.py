@@ -412,8 +412,98 @@ def language():
     write("Prefab/Setting/UILanguage.prefab", [root])
 
 
+# ---- more-apps screen and app centres ----
+
+def more_apps():
+    root = Node("UIMoreAppController", [full_screen()])
+    view = Ref(root, "UIMoreAppController")
+    bg = root.add(image_node("ImageBg", rect((540, 960)), None, LIGHT, raycast=True))
+    top = root.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -120), (0, 0))]))
+    bar_bg = top.add(image_node("ImageBarBg", full_screen(), None, DARK))
+    title = top.add(text_node("TextTitle", full_screen(), 36))
+    btn = top.add(back_button(view, (-44, -60)))
+    area = root.add(Node("TableViewTemplate", [stretch(off_min=(16, 16), off_max=(-16, -136))]))
+    tv = area.add(table("TableView", full_screen()))
+    root.components.append({"type": "UIMoreAppController", "objTopBar": Ref(top), "objTableViewTemplate": Ref(area),
+                            "imageBg": Ref(bg, "UIImage"), "imageBarBg": Ref(bar_bg, "UIImage"), "btnBack": Ref(btn, "UIButton"),
+                            "tableView": Ref(tv, "TableView"), "textTitle": Ref(title, "UIText")})
+    os.makedirs(os.path.join(ROOT, "Prefab/MoreApp"), exist_ok=True)
+    write("Prefab/MoreApp/UIMoreAppController.prefab", [root])
+
+    item = Node("UIMoreAppCellItem", [rect((500, 512))])
+    content = item.add(Node("Content", [full_screen()]))
+    content.add(image_node("ImageCellBg", stretch(off_min=(8, 8), off_max=(-8, -8)), "App/UI/MoreApp/CellBg", raycast=True, sliced=18))
+    pic = content.add(Node("ImageItem", [rect((480, 480)), {"type": "RawImage", "colour": "#ffffff", "raycastTarget": False}]))
+    t = content.add(text_node("TextTitle", stretch((0, 0), (1, 0), (0, 8), (0, 56)), 28))
+    d = content.add(text_node("TextDetail", stretch((0, 0), (1, 0), (0, -40), (0, 8)), 22, GREY, bold=False))
+    loading = content.add(Node("UIViewLoading", template="Prefab/UIKit/UIViewLoading/UIViewLoading"))
+    clicks(item, Ref(item, "UIMoreAppCellItem"), "OnItemClick")
+    item.components.append({"type": "UIMoreAppCellItem", "objContent": Ref(content), "imageItem": Ref(pic, "RawImage"),
+                            "textTitle": Ref(t, "UIText"), "textDetail": Ref(d, "UIText"), "viewLoading": {"ref": "UIMoreAppCellItem/Content/UIViewLoading", "component": "UIViewLoading"}})
+    write("Prefab/MoreApp/UIMoreAppCellItem.prefab", [item])
+
+
+def icon_button(name, view, method, size=(120, 120), pos=(0, 0)):
+    btn = Node(name, [rect(size, pos)])
+    img = btn.add(image_node("ImageBg", full_screen(), raycast=True))
+    clicks(btn, view, method)
+    btn.components.append({"type": "UIButton", "imageBg": Ref(img, "UIImage"), "_type": "IMAGE", "isFitImageSize": False})
+    return btn
+
+
+def app_centres():
+    home = Node("UIHomeAppCenter", [rect((420, 140), (0, 150), (0.5, 0))])
+    view = Ref(home, "UIHomeAppCenter")
+    row = home.add(Node("Icons", [full_screen(), {"type": "LayOutHorizontal", "childForceExpandWidth": True}]))
+    btns = [row.add(icon_button("BtnAppIcon%d" % i, view, "OnClickBtnAppIcon%d" % i)) for i in range(3)]
+    home.components.append({"type": "UIHomeAppCenter", "btnAppIcon0": Ref(btns[0], "UIButton"), "btnAppIcon1": Ref(btns[1], "UIButton"),
+                            "btnAppIcon2": Ref(btns[2], "UIButton")})
+    os.makedirs(os.path.join(ROOT, "AppCommon/Prefab/Home"), exist_ok=True)
+    write("AppCommon/Prefab/Home/UIHomeAppCenter.prefab", [home])
+
+    game = Node("UIGameAppCenter", [rect((140, 140), (-90, -240), (1, 1))])
+    btn = game.add(icon_button("BtnApp", Ref(game, "UIGameAppCenter"), "OnClickBtnApp"))
+    game.components.append({"type": "UIGameAppCenter", "btnApp": Ref(btn, "UIButton")})
+    os.makedirs(os.path.join(ROOT, "AppCommon/Prefab/AppCenter"), exist_ok=True)
+    write("AppCommon/Prefab/AppCenter/UIGameAppCenter.prefab", [game])
+
+    oppo = Node("UIGameAppCenterOppo", [rect((120, 120), (-80, -240), (1, 1))])
+    ob = oppo.add(Node("BtnApp", [full_screen()]))
+    face = ob.add(image_node("ImageBg", full_screen(), "UI/Comment/icon_oppo", raycast=True))
+    clicks(ob, Ref(oppo, "UIGameAppCenterOppo"), "OnClickBtnApp")
+    ob.components.append({"type": "UIButton", "imageBg": Ref(face, "UIImage"), "_type": "IMAGE", "isFitImageSize": False})
+    oppo.components.append({"type": "UIGameAppCenterOppo"})
+    write("AppCommon/Prefab/AppCenter/UIGameAppCenterOppo.prefab", [oppo])
+
+
+APPS = [("Color Blocks", "colorblocks", "Stack the colours, clear the rows"), ("Number Rally", "numberrally", "Race through sums"),
+        ("Bubble Bay", "bubblebay", "Pop bubbles by the sea"), ("Star Painter", "starpainter", "Paint the night sky")]
+
+
+def shipped_lists():
+    import json
+    folder = os.path.join(ROOT, "ConfigDataCommon", "app_center")
+    os.makedirs(folder, exist_ok=True)
+    channels = ["xiaomi", "huawei", "taptap", "gp", "oppo", "vivo", "4399", "appstore"]
+
+    def entry(title, slug, detail, n):
+        base = "https://korvel.invalid/apps/" + slug
+        # pictures of the shipped lists live on the maker's storage, whose base is a setting
+        return {"title": title, "detail": detail, "pic": "/korvel/app_center/icon/" + slug + ".png",
+                "APPID": {c: str(600000 + n * 10 + i) for i, c in enumerate(channels)},
+                "PACKAGE": {"android": "com.korvel." + slug, "ios": "com.korvel." + slug},
+                "URL": {"android": base, "ios": base}}
+    for name, apps in (("applist_home_minigame.json", APPS[:3]), ("applist_home_kids.json", APPS[1:4]), ("app_game_page.json", APPS[:1])):
+        with open(os.path.join(folder, name), "w", encoding="utf-8") as f:
+            json.dump({"app": [entry(t, s, d, i) for i, (t, s, d) in enumerate(apps)]}, f, ensure_ascii=False, indent=1)
+            f.write("\n")
+
+
 def main():
     write_art()
+    more_apps()
+    app_centres()
+    shipped_lists()
     settings()
     row_item("UISettingCellItem", True)
     language()

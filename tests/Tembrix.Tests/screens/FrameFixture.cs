@@ -28,6 +28,21 @@ public sealed class FrameFixture : IDisposable
     public void StepSeconds(float s) => Kit.StepSeconds(s);
     public void Back() => Kit.Back();
 
+    /// <summary>A setting of the common configuration (base addresses, the kids flag), for this test only.</summary>
+    public void SetCommon(string key, JsonNode value) => ((JsonObject)Config.main.rootJsonCommon!)[key] = value;
+
+    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for posted answers in between (at most 20 s).</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            if (DateTime.UtcNow > limit) throw new TimeoutException("no answer within 20 s");
+            SpinWait.SpinUntil(() => Kit.Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(20));
+            Kit.Step();
+        }
+    }
+
     public IReadOnlyList<BridgeCall> Calls(string method) => AndroidLayer.Bridge.Calls.Where(c => c.Method == method).ToList();
 
     public void Dispose()
