@@ -4,8 +4,8 @@ using Tembrix.Engine;
 namespace Tembrix.Demo;
 
 /// <summary>
-/// The frame's pickers on their own: a scene root with an empty root controller, over which the script opens the
-/// parent gate. The gate's answer is logged.
+/// The more-apps grid and the parent gate on their own: a scene root with an empty root controller; the grid's
+/// list and pictures come from a loopback server of the demo, and at frame 120 the gate opens over the grid.
 /// </summary>
 public static class PickersDemo
 {
@@ -35,14 +35,30 @@ public static class PickersDemo
     }
 }
 
-/// <summary>Opens the parent gate once the root controller stands.</summary>
+/// <summary>Opens the more-apps grid once the root controller stands, and the parent gate over it later.</summary>
 public class PickersDemoScript : Component
 {
+    public const int GateFrame = 120;
+    const int Apps = 12;
+
+    DemoAppListServer? server;
+    int frame;
+
     protected override void Start()
     {
+        server = new DemoAppListServer(Apps);
+        server.Use();
         AppSceneBase.main!.SetRootViewController(new UIViewController { title = "Pickers" });
+        MoreViewController.main.Show(null, null);
+    }
+
+    protected override void Update()
+    {
+        if (++frame != GateFrame) return;
         var gate = ParentGateViewController.main;
         gate.Show(null, null);
         if (gate.ui != null) gate.ui.callbackClose = (_, ok) => Log.Info("PickersDemo parent gate passed=" + ok);
     }
+
+    protected override void OnDestroy() => server?.Dispose();
 }
