@@ -20,7 +20,7 @@ public class UIMoreAppController : UITableViewControllerBase
     {
         listItem.Clear();
         LoadPrefab();
-        cellItemPrefab = PrefabCache.main.Load<UICellItemBase>(PREFAB_CELL_ITEM_APP) ?? PrefabCache.main.Load<UICellItemBase>(PREFAB_CELL_ITEM);
+        cellItemPrefab = TemplateFallback.Load(PREFAB_CELL_ITEM_APP, PREFAB_CELL_ITEM)?.GetComponent<UICellItemBase>();
         oneCellNum = Screen.Width > Screen.Height ? 2 : 1;
         heightCell = RowHeight;
         totalItem = 0;

@@ -16,7 +16,7 @@ public class SettingViewController : PopViewController
     /// <summary>The app's own template when it ships one, else the frame's.</summary>
     public void Init()
     {
-        uiTemplate = PrefabCache.main.Load(PREFAB_APP) ?? PrefabCache.main.Load(PREFAB);
+        uiTemplate = TemplateFallback.Load(PREFAB_APP, PREFAB);
         uiSettingPrefab = uiTemplate?.GetComponent<UISettingControllerBase>();
     }
 

@@ -106,7 +106,7 @@ public class UISettingControllerBase : UITableViewControllerBase
     public void ShowLanguage(bool isShow)
     {
         if (!isShow) return;
-        var path = PrefabCache.main.Load(PREFAB_LANGUAGE_APP) != null ? PREFAB_LANGUAGE_APP : PREFAB_LANGUAGE;
+        var path = TemplateFallback.PathOf(PREFAB_LANGUAGE_APP, PREFAB_LANGUAGE);
         var manager = PopUpManager.main;
         if (manager == null)
         {
