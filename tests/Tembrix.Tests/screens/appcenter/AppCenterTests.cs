@@ -54,6 +54,27 @@ public sealed class AppCenterTests : IDisposable
     }
 
     [Fact]
+    public void In_the_editor_a_home_centre_without_ads_stays_hidden_yet_loads_its_list()
+    {
+        var previous = AndroidLayer.Settings.AppVersion;
+        AndroidLayer.Settings.AppVersion = "1.0.0";
+        Platform2.isEditor = true;
+        try
+        {
+            var s = Serve("oppo");
+            s.ServeList("applist_home_minigame.json", 2);
+            var home = Place<UIHomeAppCenter>("UIHomeAppCenter");
+            fx!.StepUntil(() => home.listApp.Count == 2);
+            Assert.False(home.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            Platform2.isEditor = false;
+            AndroidLayer.Settings.AppVersion = previous;
+        }
+    }
+
+    [Fact]
     public void Two_apps_show_two_of_the_three_buttons_with_their_pictures()
     {
         var s = Serve();
