@@ -170,7 +170,30 @@ def close_x(size):
     return px
 
 
+def gear(size):
+    def px(x, y):
+        u, v = (x + 0.5) / size - 0.5, (y + 0.5) / size - 0.5
+        r, a = math.hypot(u, v), math.atan2(v, u)
+        outer = 0.34 + 0.07 * (1 if math.cos(8 * a) > 0.2 else 0)
+        return (255, 255, 255, 255 if 0.13 < r < outer else 0)
+    return px
+
+
+def share_glyph(size):
+    def px(x, y):
+        u, v = (x + 0.5) / size, (size - 1 - y + 0.5) / size
+        dots = [(0.72, 0.25), (0.28, 0.5), (0.72, 0.75)]
+        on = any(math.hypot(u - a, v - b) < 0.11 for a, b in dots)
+        for (a1, b1), (a2, b2) in ((dots[0], dots[1]), (dots[1], dots[2])):
+            t = max(0.0, min(1.0, ((u - a1) * (a2 - a1) + (v - b1) * (b2 - b1)) / ((a2 - a1) ** 2 + (b2 - b1) ** 2)))
+            on = on or math.hypot(u - (a1 + t * (a2 - a1)), v - (b1 + t * (b2 - b1))) < 0.035
+        return (255, 255, 255, 255 if on else 0)
+    return px
+
+
 def write_art():
+    write_png("App/UI/Setting/BtnIconSetting", 64, 64, gear(64))
+    write_png("UI/Share/BtnIconShare", 64, 64, share_glyph(64))
     for source, (bg, draw) in SHARE_ICONS.items():
         write_png("UI/Share/share_icon_" + source, 128, 128, glyph_icon(128, bg, draw))
     for source, (bg, draw) in STORE_ICONS.items():
@@ -228,6 +251,9 @@ def ui_image(node, key=None, key2=None):
 def image_node(name, placement, path=None, colour="#ffffff", raycast=False, sliced=None, key=None, key2=None, active=True):
     node = Node(name, [placement, picture(path, colour, raycast, sliced)], active=active)
     node.components.append(ui_image(node, key, key2))
+    if len(colour) == 9:
+        # the view applies its own alpha when it starts: it must be the colour's
+        node.components[-1]["_alpha"] = round(int(colour[7:9], 16) / 255, 3)
     return node
 
 

@@ -18,6 +18,29 @@ public static class PopScreen
         return top && Input.TakeKeyRelease(Key.Escape);
     }
 
+    /// <summary>
+    /// Closes the pop-up controller shown last over the root controller or on the main canvas (settings, a picker,
+    /// the parent gate); false when none is open.
+    /// </summary>
+    public static bool CloseTop()
+    {
+        foreach (var parent in new[] { AppSceneBase.main?.rootViewController?.objController, DataApp.mainCanvas?.SceneObject })
+        {
+            if (!SceneObject.IsAlive(parent)) continue;
+            var children = parent!.Transform.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var s = children[i].SceneObject;
+                if (!s.ActiveSelf || s.GetComponent<ScriptController>()?.controller is not PopViewController pop) continue;
+                // a pop-up controller made the root (the privacy board at start-up) is no pop-up
+                if (pop == AppSceneBase.main?.rootViewController) continue;
+                pop.Close();
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>No pop-up is open and no controller was shown after this one beside it.</summary>
     public static bool IsTopMost(UIViewController? controller)
     {
