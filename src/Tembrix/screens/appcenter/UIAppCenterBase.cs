@@ -37,7 +37,6 @@ public abstract class UIAppCenterBase : UIView
         // an answer that is no list counts as none, like a failed request
         if (!isSuccess || !MoreAppParser.parserJson(data, list))
         {
-            list.Clear();
             var shipped = FileUtil.ReadDataFromResources(Common.rootDirAppCenter + "/" + fallbackFile);
             if (shipped == null || !MoreAppParser.parserJson(shipped, list)) return;
         }

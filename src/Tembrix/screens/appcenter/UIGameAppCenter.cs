@@ -16,7 +16,5 @@ public class UIGameAppCenter : UIAppCenterBase
         if (IsShown) StartLoad();
     }
 
-    public override void LayOut() => base.LayOut();
-
     public void OnClickBtnApp() => DoClickBtnAppIcon(0);
 }

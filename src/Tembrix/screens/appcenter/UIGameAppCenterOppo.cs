@@ -6,6 +6,4 @@ public class UIGameAppCenterOppo : UIView
         // the game-centre component forwards to this same call
         if (Config.main.channel == Source.oppo) Korvel.Game.GameCenterSDK.GameCenterSDK.ShowMoreGame();
     }
-
-    public override void LayOut() => base.LayOut();
 }

@@ -24,8 +24,6 @@ public class UIHomeAppCenter : UIAppCenterBase
         StartLoad();
     }
 
-    public override void LayOut() => base.LayOut();
-
     public void OnClickBtnAppIcon0() => DoClickBtnAppIcon(0);
     public void OnClickBtnAppIcon1() => DoClickBtnAppIcon(1);
     public void OnClickBtnAppIcon2() => DoClickBtnAppIcon(2);

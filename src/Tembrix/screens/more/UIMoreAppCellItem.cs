@@ -22,9 +22,8 @@ public class UIMoreAppCellItem : UICellItemBase
         // a reused cell drops the answer meant for its earlier app
         request = new HttpRequest(OnHttpRequestFinished) { index = index };
         viewLoading?.SceneObject.SetActive(true);
-        var sent = request;
-        sent.Get(info.pic ?? "");
-        if (sent.isReadFromCatch) viewLoading?.SceneObject.SetActive(false);
+        request.Get(info.pic ?? "");
+        if (request.isReadFromCatch) viewLoading?.SceneObject.SetActive(false);
     }
 
     void OnHttpRequestFinished(HttpRequest req, bool isSuccess, byte[]? data)

@@ -63,6 +63,4 @@ public class UIMoreAppController : UITableViewControllerBase
     public override void OnCellItemDidClick(UICellItemBase item) => AppCenterLink.DoClick(listItem.Cast<ItemInfo>().ToList(), item.index);
 
     public void OnClickBtnBack() => (controller as PopViewController)?.Close();
-
-    public override void LayOut() => base.LayOut();
 }
