@@ -20,7 +20,6 @@ public sealed class FrameFixture : IDisposable
         Kit = new KitFixture(width, height);
         Config.main.rootJsonChannel = JsonNode.Parse("{\"channel_android\":\"" + channel + "\"}");
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
-        ShareStandIn.EnsureRegistered();
         AndroidLayer.Bridge.ClearCalls();
     }
 
@@ -50,20 +49,5 @@ public sealed class FrameFixture : IDisposable
         Kit.Dispose();
         Config.Reset();
         Korvel.Game.Share.Reset();
-    }
-}
-
-/// <summary>A share class for the native stand-in where it has none of its own yet; an existing one is kept.</summary>
-static class ShareStandIn
-{
-    public static void EnsureRegistered()
-    {
-        try { AndroidLayer.Bridge.CallStatic(Korvel.Game.AndroidWrapper.JAVA_CLASS, "SetObjectInfo", "probe"); }
-        catch (JavaCallException)
-        {
-            AndroidLayer.Bridge.Register(new JavaClass(Korvel.Game.AndroidWrapper.JAVA_CLASS)
-                .Static("ShareInit", _ => { }).Static("InitPlatform", _ => { }).Static("SetObjectInfo", _ => { })
-                .Static("ShareWeb", _ => { }).Static("ShareImage", _ => { }).Static("ShareImageText", _ => { }));
-        }
     }
 }

@@ -203,8 +203,7 @@ public sealed class AppCenterTests : IDisposable
         Serve(channel);
         var oppo = Place<UIGameAppCenterOppo>("UIGameAppCenterOppo");
         AndroidLayer.Bridge.ClearCalls();
-        // the call is recorded whether or not the stand-in answers it
-        Record.Exception(oppo.OnClickBtnApp);
+        oppo.OnClickBtnApp();
         Assert.Equal(calls, fx!.Calls("ShowMoreGame").Count);
     }
 }
