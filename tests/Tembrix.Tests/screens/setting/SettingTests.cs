@@ -94,6 +94,7 @@ public sealed class SettingTests : IDisposable
     {
         var ui = Open(reviewOver: false);
         SceneObject.DestroyNow(MusicBgPlay.main?.SceneObject);
+        Common.SetBool(AppString.STR_KEY_BACKGROUND_MUSIC, false);
         Common.SetBool(AppString.KEY_ENABLE_PLAYSOUND, true);
         Row(ui, SettingRow.BACKGROUND_MUSIC).CellSwitchDidClick();
         var sound = Row(ui, SettingRow.SOUND);
