@@ -42,6 +42,7 @@ public class AppSceneBase : ScriptBase
         }
         else Log.Info("AppSceneBase main is not null");
         isReLayout = false;
+        IPInfo.main.StartParserInfo();
         InitScalerMatch();
         if (canvasCamera != null) SetCanvasScalerMatch(canvasCamera.SceneObject);
         Common.CleanCache();
