@@ -40,6 +40,7 @@ public static class AppLauncher
         CanvasDemo.Register(host);
         UiKitDemo.Register(host);
         AdDemo.Register(host);
+        PickersDemo.Register(host);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))
         {

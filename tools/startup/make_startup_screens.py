@@ -223,8 +223,12 @@ def home_default():
 
 
 def sdk_side_bar():
-    bar = Node("UIHomeSideBarKorvelSDK", [rect((96, 96), (-24, -120), (1, 1), (1, 1))])
-    bar.components.append({"type": "LayOutRelationV", "alignX": "RIGHT", "alignY": "UP"})
+    # the relation places the bar from the parent's centre, so it is anchored there, kept off the edges by its offset
+    bar = Node("UIHomeSideBarKorvelSDK", [rect((96, 96), (0, 0))])
+    bar.components.append({"type": "LayOutRelationV", "alignX": "RIGHT", "alignY": "UP", "_offset": [24, 120]})
+    for i, (name, icon) in enumerate((("BtnSetting", "App/UI/Setting/BtnIconSetting"), ("BtnShare", "UI/Share/BtnIconShare"))):
+        btn = bar.add(ui_button(name, (96, 96), (0, -112 * i), DARK))
+        btn.add(Node("Icon", [rect((56, 56)), {"type": "Image", "colour": "#ffffff", "sprite": {"asset": icon}, "raycastTarget": False}]))
     bar.components.append({"type": "UIHomeSideBarKorvelSDK", "layOutRelationV": Ref(bar, "LayOutRelationV")})
     return bar
 

@@ -25,6 +25,9 @@ public class UIHomeSideBarKorvelSDK : UIView
         btnSetting = Find("BtnSetting");
         btnMore = Find("BtnMore");
         btnShare = Find("BtnShare");
+        btnSetting?.SetClick(OnClickBtnSetting);
+        btnMore?.SetClick(OnClickBtnMore);
+        btnShare?.SetClick(OnClickBtnShare);
         // the more-apps list is never offered from this bar
         btnMore?.SceneObject.SetActive(false);
         btnShare?.SceneObject.SetActive(Config.main.isHaveShare);
@@ -53,6 +56,19 @@ public class UIHomeSideBarKorvelSDK : UIView
         btnShare?.SceneObject.SetActive(true);
         LayOut();
     }
+
+    public void OnClickBtnSetting() => SettingViewController.main.Show(null, null);
+
+    public void OnClickBtnMore() => MoreViewController.main.Show(null, null);
+
+    public void OnClickBtnShare()
+    {
+        ShareViewController.main.callBackClick = OnUIShareDidClick;
+        ShareViewController.main.Show(null, null);
+    }
+
+    public void OnUIShareDidClick(ItemInfo item) =>
+        Korvel.Game.Share.main.ShareWeb(item.source ?? "", Language.GetString("UIMAIN_SHARE_TITLE"), Language.GetString("UIMAIN_SHARE_DETAIL"), Config.main.shareAppUrl);
 
     public void OnClickBtnAdVideo() => AdKitCommon.main?.ShowAdVideo(false);
 

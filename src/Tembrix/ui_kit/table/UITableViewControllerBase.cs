@@ -47,35 +47,47 @@ public class UITableViewControllerBase : UIView, ITableViewDataSource
     public virtual int GetNumberOfRowsForTableView(TableView table) => numRows;
     public virtual float GetHeightForRowInTableView(TableView table, int row) => heightCell;
 
-    public virtual TableViewCell GetCellForRowInTableView(TableView table, int row)
+    public virtual TableViewCell GetCellForRowInTableView(TableView table, int row) =>
+        CellForRow(table, row, new RowSpec(cellPrefab, cellItemPrefab, oneCellNum, heightCell, totalItem, frame.Width, OnCellItemDidClick),
+            listItem, ref numInstancesCreated);
+
+    /// <summary>What a row cell is made of: templates, items per row, row height, total, fallback width, click.</summary>
+    public readonly record struct RowSpec(ObjectTemplate? cellPrefab, UICellItemBase? cellItemPrefab, int oneCellNum, int heightCell,
+        int totalItem, float width, OnUICellItemClickDelegate onClick);
+
+    /// <summary>
+    /// A reused row cell, or a new one named "UICellBase" and the running count with its items side by side, each as
+    /// wide as the table's width shared out after a gap of 10 between items; then filled from <paramref name="list"/>.
+    /// </summary>
+    public static UICellBase CellForRow(TableView table, int row, RowSpec spec, List<object> list, ref int numInstancesCreated)
     {
-        var reuse = cellPrefab?.GetComponent<UICellBase>()?.ReuseIdentifier ?? "UICellBase";
+        var reuse = spec.cellPrefab?.GetComponent<UICellBase>()?.ReuseIdentifier ?? "UICellBase";
         var cell = table.Dequeue(reuse) as UICellBase;
-        int n = oneCellNum;
+        int n = spec.oneCellNum;
         if (cell == null)
         {
-            var obj = cellPrefab?.Instantiate() ?? new SceneObject("UICellBase");
+            var obj = spec.cellPrefab?.Instantiate() ?? new SceneObject("UICellBase");
             cell = obj.GetComponent<UICellBase>() ?? obj.AddComponent<UICellBase>();
             cell.ReuseIdentifier = reuse;
             numInstancesCreated++;
             obj.Name = "UICellBase" + numInstancesCreated;
-            float tw = table.SceneObject.GetComponent<RectTransform>()?.Rect.Width ?? frame.Width;
-            for (int i = 0; i < n && cellItemPrefab != null; i++)
+            float tw = table.SceneObject.GetComponent<RectTransform>()?.Rect.Width ?? spec.width;
+            for (int i = 0; i < n && spec.cellItemPrefab != null; i++)
             {
-                var item = SceneObjectCloner.Clone(cellItemPrefab);
+                var item = SceneObjectCloner.Clone(spec.cellItemPrefab);
                 item.width = (tw - (n - 1) * ItemGap) / n;
-                item.height = heightCell;
+                item.height = spec.heightCell;
                 item.Transform.SetParent(cell.Transform, false);
                 item.index = i + row * n;
-                item.totalItem = totalItem;
-                item.callbackClick = OnCellItemDidClick;
+                item.totalItem = spec.totalItem;
+                item.callbackClick = spec.onClick;
                 cell.AddItem(item);
             }
         }
-        cell.totalItem = totalItem;
+        cell.totalItem = spec.totalItem;
         cell.rowIndex = row;
         cell.oneCellNum = n;
-        cell.UpdateItem(listItem);
+        cell.UpdateItem(list);
         return cell;
     }
 

@@ -1,0 +1,2 @@
+/// <summary>A store of the review picker.</summary>
+public class UICommentCellItem : UIPickerCellItem;

@@ -1,0 +1,2 @@
+/// <summary>A share service of the share picker.</summary>
+public class UIShareCellItem : UIPickerCellItem;

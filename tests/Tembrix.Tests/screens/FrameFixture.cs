@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using Tembrix.Engine;
+using Tembrix.Native;
+using Tembrix.Tests.ui_kit;
+
+namespace Tembrix.Tests.screens;
+
+/// <summary>
+/// The UI kit's headless scene root over the shipped resources, with the channel and review mode chosen by the
+/// test; the configuration and the native call record start afresh and are forgotten again at the end.
+/// </summary>
+public sealed class FrameFixture : IDisposable
+{
+    public KitFixture Kit { get; }
+
+    public FrameFixture(string channel = "xiaomi", bool reviewOver = true, int width = 1080, int height = 1920)
+    {
+        Config.Reset();
+        Korvel.Game.Share.Reset();
+        Kit = new KitFixture(width, height);
+        Config.main.rootJsonChannel = JsonNode.Parse("{\"channel_android\":\"" + channel + "\"}");
+        PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
+        AndroidLayer.Bridge.ClearCalls();
+    }
+
+    public void Step(int frames = 1) => Kit.Step(frames);
+    public void StepSeconds(float s) => Kit.StepSeconds(s);
+    public void Back() => Kit.Back();
+
+    /// <summary>A setting of the common configuration (base addresses, the kids flag), for this test only.</summary>
+    public void SetCommon(string key, JsonNode value) => ((JsonObject)Config.main.rootJsonCommon!)[key] = value;
+
+    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for posted answers in between (at most 20 s).</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            if (DateTime.UtcNow > limit) throw new TimeoutException("no answer within 20 s");
+            SpinWait.SpinUntil(() => Kit.Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(20));
+            Kit.Step();
+        }
+    }
+
+    public IReadOnlyList<BridgeCall> Calls(string method) => AndroidLayer.Bridge.Calls.Where(c => c.Method == method).ToList();
+
+    public void Dispose()
+    {
+        Kit.Dispose();
+        Config.Reset();
+        Korvel.Game.Share.Reset();
+    }
+}
