@@ -4,7 +4,7 @@ namespace Tembrix.Native;
 
 /// <summary>
 /// android.content.Intent and the current activity's startActivity: a desktop has no store app, so a started
-/// intent is recorded (tests read <see cref="AndroidLayer.Calls"/>), said in a toast line of the log, and opens nothing.
+/// intent is recorded (tests read <see cref="AndroidLayer.Calls"/>), said in a toast and the log, and opens nothing.
 /// </summary>
 static class IntentStandIn
 {
@@ -31,6 +31,7 @@ static class IntentStandIn
             {
                 var intent = JavaClass.Arg<IJavaObject>(a, 0, "startActivity");
                 Log.Info("Toast: no store app on this device (" + intent.Call("toString") + ")");
+                Toast.Show("No store app on this device");
             });
     }
 }

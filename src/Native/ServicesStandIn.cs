@@ -5,7 +5,7 @@ namespace Tembrix.Native;
 /// <summary>
 /// Sharing, the channel game centre, media player, web view, image picker and speech of the Android layer.
 /// A desktop has none of them: calls are checked and recorded; a share answers ShareDidFinish with its source
-/// to the object that the last SetObjectInfo named, and a game-centre login succeeds at once.
+/// to the object that the last SetObjectInfo named, with a toast, and a game-centre login succeeds at once.
 /// </summary>
 static class ServicesStandIn
 {
@@ -23,7 +23,10 @@ static class ServicesStandIn
     {
         Texts(method, count)(a);
         var name = StandInState.Current.Get(Share + ".object");
-        NativeAnswers.Post(() => NativeAnswers.Named(name), "ShareDidFinish", (string)a[0]!);
+        string source = (string)a[0]!;
+        // the phone's share sheet closes with a notice; here the notice comes with the answer, a frame later
+        Host.Current.MainThread.Post(() => Toast.Show("Shared via " + source));
+        NativeAnswers.Post(() => NativeAnswers.Named(name), "ShareDidFinish", source);
     };
 
     public static IEnumerable<JavaClass> Classes()

@@ -226,8 +226,10 @@ public class AdSimulationTests
         var share = Korvel.Game.PlatformWrapper.platform;
         share.SetObjectInfo("SharePicker");
         share.ShareWeb("weixin", "t", "d", "u");
+        Assert.Null(f.Host.Host.GetSystem<Toast>().Showing);
         f.Host.Step();
         Assert.Equal(["weixin"], picker.Finished);
+        Assert.Equal("Shared via weixin", f.Host.Host.GetSystem<Toast>().Showing);
 
         share.ShareImage("qq", "p", "u");
         SceneObject.DestroyNow(picker.SceneObject);
