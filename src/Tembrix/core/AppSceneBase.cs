@@ -87,6 +87,31 @@ public class AppSceneBase : Component
         }
     }
 
+    /// <summary>Sizes the main world to the camera's view.</summary>
+    public void UpdateMainWorldRect(float adBannerHeightCanvas)
+    {
+        if (!SceneObject.IsAlive(objMainWorld)) return;
+        var rt = objMainWorld!.GetComponent<RectTransform>();
+        if (rt != null && mainCamera != null && Screen.Height > 0) rt.SizeDelta = Common.GetWorldSize(mainCamera);
+        var p = objMainWorld.Transform.LocalPosition;
+        objMainWorld.Transform.LocalPosition = new Vector3(0, 0, p.Z);
+        LayOut();
+    }
+
+    /// <summary>Destroys everything under the main world.</summary>
+    public void ClearMainWorld()
+    {
+        if (!SceneObject.IsAlive(objMainWorld)) return;
+        foreach (var child in objMainWorld!.Transform.Children.ToList()) SceneObject.DestroyNow(child.SceneObject);
+    }
+
+    public void AddObjToMainWorld(SceneObject obj)
+    {
+        if (!SceneObject.IsAlive(objMainWorld)) return;
+        obj.Transform.SetParent(objMainWorld!.Transform, false);
+        obj.Transform.LocalScale = Vector3.One;
+    }
+
     public void SetRootViewController(UIViewController controller)
     {
         Log.Info("SetRootViewController oft_top=" + Common.ScreenToCanvasHeigt(sizeCanvas, Device.offsetTop)

@@ -17,11 +17,15 @@ public sealed class AdKitCommon : Component
     /// <summary>The first manager that woke (a new host starts without one).</summary>
     public static AdKitCommon? main => (registeredHost == Host.Current && SceneObject.IsAlive(registered)) ? registered : null;
 
+    /// <summary>Switches the screens and the SDK host set; all on at construction.</summary>
+    public bool enableBanner = true, enableInsert = true, enableSplash = true, enableVideo = true;
     public bool hasShowAdVideo;
     public bool isAdVideoFinish;
     public long tickCur = -1, tickPre = -1;
     /// <summary>Height of the last banner received, in world and canvas units (0 until one arrives).</summary>
     public float heightAdWorld, heightAdCanvas;
+    /// <summary>Receiver of banner, interstitial, splash and native events; one slot, the last setter wins.</summary>
+    public OnAdKitFinishDelegate? callbackFinish;
     /// <summary>Receiver of video events; one slot, the last setter wins.</summary>
     public OnAdKitFinishDelegate? callbackAdVideoFinish;
 
@@ -64,4 +68,14 @@ public sealed class AdKitCommon : Component
         // the phone's video layer (set type, source, show) joins with the platform bridge
         hasShowAdVideo = true;
     }
+
+    /// <summary>The banner's start; the phone's banner layer joins with the platform bridge.</summary>
+    public void InitAdBanner() => Log.Info("AdKitCommon InitAdBanner");
+
+    public void ShowAdBanner(bool isShow) => Log.Info("AdKitCommon ShowAdBanner isShow=" + isShow);
+
+    /// <summary>The interstitial's preparation; the phone's interstitial layer joins with the platform bridge.</summary>
+    public void InitAdInsert() => Log.Info("AdKitCommon InitAdInsert");
+
+    public void ShowAdInsert(int rate) => Log.Info("AdKitCommon ShowAdInsert rate=" + rate);
 }
