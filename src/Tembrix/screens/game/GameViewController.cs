@@ -80,20 +80,10 @@ public class GameViewController : PopViewController
     public void GotoGame(string name)
     {
         Log.Info("GotoGame:" + name);
-        if (gameBaseTemplate == null || !SceneObject.IsAlive(objController)) return;
-        var obj = gameBaseTemplate.Instantiate(objController!.Transform);
-        var view = obj.GetComponent<UIGameBase>();
-        if (view == null)
-        {
-            Log.Error("GotoGame: template " + gameBaseTemplate.Path + " has no UIGameBase");
-            SceneObject.DestroyNow(obj);
-            return;
-        }
+        var view = ListScreen.Create<UIGameBase>(this, gameBaseTemplate, v => v.Init());
+        if (view == null) return;
         live = view;
         liveHost = Host.Current;
-        view.Init();
-        view.SetController(this);
-        ClonePrefabRectTransform(gameBaseTemplate.Prototype, obj);
         AppSceneBase.main?.UpdateMainWorldRect(Korvel.Game.GameManager.main.heightAdCanvas);
         AdKitCommon.main?.InitAdBanner();
         if (EnableUIAdBanner()) CreateUIAdBanner();

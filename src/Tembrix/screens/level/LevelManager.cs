@@ -19,7 +19,8 @@ public class LevelManager
     public int placeLevel;
     public List<ItemInfo> listGuankaItemId = new();
 
-    static LevelParseBase parser => GameLevelParse.main;
+    /// <summary>The level parser of the app type; the levels demo puts one in that reads the level item files.</summary>
+    public LevelParseBase parser = GameLevelParse.main;
 
     public int placeTotal => parser.listPlace.Count;
 
