@@ -7,7 +7,6 @@ namespace Tembrix;
 public static class AppLauncher
 {
     public const string AppName = "Tembrix";
-    public const int WindowWidth = 540, WindowHeight = 960;
 
     /// <summary>Exit codes: 0 a clean run, 1 a failure while running, 2 a bad command line or input script.</summary>
     public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
@@ -29,7 +28,7 @@ public static class AppLauncher
         }
 
         IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
-        try { backend.OpenWindow(WindowWidth, WindowHeight, AppName); }
+        try { backend.OpenWindow(options.WindowWidth, options.WindowHeight, AppName); }
         catch (NoDisplayException e)
         {
             Log.Error($"AppLauncher: {e.Message}");

@@ -11,15 +11,19 @@ public sealed record LaunchOptions
     public string? InputScript { get; init; }
     /// <summary>Starts in this scene instead of the first of the scene list.</summary>
     public string? Scene { get; init; }
+    /// <summary>The window's size in pixels (a phone held upright unless given).</summary>
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--scene NAME]\n" +
+        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--scene NAME] [--window WxH]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
         "  --headless         run without a window (null backend)\n" +
         "  --input FILE       play scripted pointer and key input (smoke runs)\n" +
-        "  --scene NAME       start in the named scene (demo screens)";
+        "  --scene NAME       start in the named scene (demo screens)\n" +
+        "  --window WxH       open the window at W x H pixels (default 540x960; 960x540 for landscape)";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -46,6 +50,16 @@ public sealed record LaunchOptions
                     var sc = Next();
                     if (string.IsNullOrWhiteSpace(sc)) return o with { Error = "--scene needs a scene name" };
                     o = o with { Scene = sc };
+                    break;
+                case "--window":
+                    var size = Next();
+                    var parts = size?.Split('x') ?? [];
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w is < 64 or > 8192 || h is < 64 or > 8192)
+                        return o with { Error = $"--window needs a size such as 960x540 (64 to 8192 pixels a side), not '{size}'" };
+                    o = o with { WindowWidth = w, WindowHeight = h };
                     break;
                 case "--input":
                     var f = Next();

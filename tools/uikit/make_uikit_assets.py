@@ -1,6 +1,8 @@
 #!/usr/bin/env python3
 """Writes the UI kit's images and sounds into assets/Resources (no dependencies beyond the standard library).
 
+Rounded images keep their corners inside a border of their radius; the kit's templates nine-slice them with it.
+
 Run from the repository root: python3 tools/uikit/make_uikit_assets.py
 """
 import math
@@ -32,12 +34,17 @@ def write_png(rel, w, h, pixel):
 
 
 def round_rect(w, h, r, fill, edge=None, edge_w=0):
+    """A rounded rectangle with anti-aliased outer and inner edges; its corners fit inside a nine-slice border of r."""
     def px(x, y):
         cx = min(max(x + 0.5, r), w - r)
         cy = min(max(y + 0.5, r), h - r)
         d = math.hypot(x + 0.5 - cx, y + 0.5 - cy)
         a = max(0.0, min(1.0, r - d + 0.5))
-        col = edge if edge and d > r - edge_w else fill
+        col = fill
+        if edge:
+            # the inner border blends over one pixel instead of stepping
+            t = max(0.0, min(1.0, d - (r - edge_w) + 0.5))
+            col = tuple(f + (e - f) * t for f, e in zip(fill, edge))
         return (col[0], col[1], col[2], col[3] * a)
     return px
 
@@ -93,8 +100,9 @@ def main():
     for i in range(68):
         write_png("UI/UIKit/UIViewLoading/loading_animate%d" % i, 64, 64, spinner(64, i, 68))
     write_png("UI/UIKit/UIViewLoading/loading_bg", 32, 32, round_rect(32, 32, 10, (0, 0, 0, 150)))
-    write_png("AppCommon/UI/UIKit/ScrollView/scroll_dot_sel", 32, 32, circle(24, (255, 255, 255, 255)))
-    write_png("AppCommon/UI/UIKit/ScrollView/scroll_dot_unsel", 32, 32, circle(24, (255, 255, 255, 90)))
+    # page dots stand out on light and dark screens alike: the accent for the page shown, a mid grey for the rest
+    write_png("AppCommon/UI/UIKit/ScrollView/scroll_dot_sel", 32, 32, circle(24, (248, 136, 22, 255)))
+    write_png("AppCommon/UI/UIKit/ScrollView/scroll_dot_unsel", 32, 32, circle(24, (160, 168, 184, 255)))
     write_png("AppCommon/UI/UIKit/NaviBar/navibar_bg", 16, 16, lambda x, y: (44, 62, 92, 255))
     write_png("AppCommon/UI/UIKit/NaviBar/btn_back", 64, 64, back_arrow(64, 64))
     write_png("AppCommon/UI/UIKit/TabBar/tabbar_bg", 16, 16, lambda x, y: (30, 36, 48, 255))

@@ -53,7 +53,6 @@ internal static class CanvasDemoParts
         t.FontName = font;
         t.Colour = colour;
         t.Alignment = TextAnchor.UpperCenter;
-        t.RaycastTarget = false;
         t.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         t.RectTransform.SizeDelta = new Vector2(-80, size * 1.4f);
         t.RectTransform.AnchoredPosition = pos;

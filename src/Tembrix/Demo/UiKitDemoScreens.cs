@@ -43,15 +43,16 @@ public class UiKitDemoDetail : UIViewController
         row.AddComponent<LayOutHorizontal>().childForceExpandWidth = true;
         foreach (var label in new[] { "Play", "Shop", "Settings" })
         {
-            var btn = UiKitDemoParts.Image(row, label, "AppCommon/UI/UIKit/UIViewAlert/alert_btn_yes", new Vector2(260, 110));
+            var btn = UiKitDemoParts.Image(row, label, "AppCommon/UI/UIKit/UIViewAlert/alert_btn_yes", new Vector2(260, 110), UiKitDemoParts.ButtonBorder);
             UiKitDemoParts.Text(btn.SceneObject, "Title", label, 44, Vector2.Zero, "ButtonText");
+            KitClips.SetUpPress(btn.SceneObject.AddComponent<Animator>());
             btn.SceneObject.AddComponent<AnimateButton>().AddListener(() => Log.Info("UiKitDemo " + label));
         }
 
         var bar = UiKitDemoParts.Image(view.SceneObject, "Progress", "AppCommon/UI/UIKit/NaviBar/navibar_bg", new Vector2(800, 24));
         bar.Colour = new Colour(0.75f, 0.78f, 0.85f);
         bar.RectTransform.AnchoredPosition = new Vector2(0, -400);
-        var fill = UiKitDemoParts.Image(bar.SceneObject, "Fill", "AppCommon/UI/UIKit/UIViewAlert/alert_btn_yes", new Vector2(800, 24));
+        var fill = UiKitDemoParts.Image(bar.SceneObject, "Fill", "AppCommon/UI/UIKit/UIViewAlert/alert_btn_yes", new Vector2(800, 24), UiKitDemoParts.ButtonBorder);
         fill.RectTransform.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         var fillSize = fill.SceneObject.AddComponent<LayOutSize>();
         fillSize._typeX = LayOutSize.Type.PARENT;
@@ -91,10 +92,18 @@ internal static class UiKitDemoParts
         return o;
     }
 
-    public static Image Image(SceneObject parent, string name, string sprite, Vector2 size)
+    /// <summary>The nine-slice border of the kit's button images (their corner radius and its soft edge).</summary>
+    public static readonly Vector4 ButtonBorder = new(24, 24, 24, 24);
+
+    public static Image Image(SceneObject parent, string name, string sprite, Vector2 size, Vector4 border = default)
     {
         var img = Rect(parent, name, size, Vector2.Zero).AddComponent<Image>();
         img.Sprite = Sprite.Load(sprite);
+        if (border != Vector4.Zero)
+        {
+            img.Type = ImageType.Sliced;
+            img.Border = border;
+        }
         return img;
     }
 

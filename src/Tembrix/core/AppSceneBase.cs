@@ -24,6 +24,7 @@ public class AppSceneBase : Component
 
     protected override void Wake()
     {
+        KitClips.Register();
         SceneObject.GetOrAddComponent<PopUpManager>();
         SceneObject.GetOrAddComponent<AudioPlay>();
         if (main != null) return;

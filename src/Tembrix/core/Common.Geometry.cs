@@ -95,6 +95,10 @@ public static partial class Common
 
     public static Vector3 GetInputPositionWorld(Camera cam) => cam.ScreenToWorldPoint(new Vector3(GetInputPosition(), 0));
 
-    /// <summary>Sum of the advances of the text's characters in the font at the size, in pixels.</summary>
-    public static int GetStringLength(string text, string fontName, int fontSize) => (int)TextMetrics.Width(text, fontName, fontSize);
+    /// <summary>
+    /// Sum of the advances of the text's characters in the font at the size, in whole pixels, rounded up so a
+    /// rectangle of this width holds the drawn text on one line.
+    /// </summary>
+    public static int GetStringLength(string text, string fontName, int fontSize) =>
+        (int)MathF.Ceiling(TextMetrics.Width(text, fontName, fontSize) - 0.001f);
 }

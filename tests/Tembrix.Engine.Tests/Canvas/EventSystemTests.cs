@@ -29,6 +29,24 @@ public class EventSystemTests
     }
 
     [Theory]
+    [InlineData(false, "Play:down")]
+    [InlineData(true, "Caption:down")]
+    public void A_wide_caption_takes_no_hits_unless_asked(bool askForHits, string first)
+    {
+        using var f = new CanvasFixture();
+        EventRecorder.Log.Clear();
+        CanvasFixture.Add<Image>(f.Canvas, "Play", Vector2.Zero, new(120, 60)).AddComponent<EventRecorder>();
+        // the neighbour's caption, drawn later and far wider than its own button
+        var caption = CanvasFixture.Add<Text>(f.Canvas, "Caption", new(150, 0), new(900, 60));
+        caption.Content = "Shop";
+        caption.AddComponent<EventRecorder>();
+        if (askForHits) caption.RaycastTarget = true;
+        f.Host.Step();
+        f.Tap(Centre);
+        Assert.Equal(first, EventRecorder.Log[0]);
+    }
+
+    [Theory]
     [InlineData(10, 0, "OnFirst")]
     [InlineData(-5, 0, "OnSecond")]
     [InlineData(0, 0, "OnSecond")] // equal orders: the later canvas draws on top

@@ -91,4 +91,83 @@ public class TextTests
                 if (coverage.GetPixel(first.AtlasX + x, first.AtlasY + y).A > 128) lit++;
         Assert.True(lit > 10, "the glyph bitmap is in the atlas");
     }
+
+    [Fact]
+    public void Advances_stay_fractional_and_kerning_pairs_close_up()
+    {
+        using var h = new HeadlessHost();
+        var face = Font.Get("Arial")!.Face;
+        // at 11 px a space is three pixels wide, not the two a whole-pixel advance per glyph gives
+        float space = TextMetrics.Width("a a", "Arial", 11) - TextMetrics.Width("aa", "Arial", 11);
+        Assert.Equal(face.AdvanceEm(face.GlyphIndex(' ')) * 11, space, 3);
+        // a sentence keeps its width in proportion at every size
+        const string s = "Words run together in small windows";
+        Assert.Equal(TextMetrics.Width(s, "Arial", 20) * 11 / 20f, TextMetrics.Width(s, "Arial", 11), 2);
+        Assert.True(face.HasKerning);
+        Assert.True(TextMetrics.Width("AV", "Arial", 40) < TextMetrics.Width("A", "Arial", 40) + TextMetrics.Width("V", "Arial", 40) - 1);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.37f)]
+    [InlineData(1.3f)]
+    public void Drawn_text_is_as_wide_as_measured_under_any_canvas_scale(float scale)
+    {
+        using var f = new CanvasFixture((int)(1080 * scale), (int)(1920 * scale));
+        var scaler = f.Canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new(1080, 1920);
+        var t = MakeText(f, "Level 12 of Willow", 2000, 22);
+        f.Host.Step();
+        Assert.Equal(TextMetrics.Width("Level 12 of Willow", "Arial", 22), t.PreferredWidth, 0.05f);
+        // the last glyph is drawn where the measured advances put it
+        var mesh = new CanvasMesh { PixelScale = CanvasSystem.PixelScaleOf(t.Transform) };
+        t.Populate(mesh);
+        float right = mesh.Quads.Max(q => q.P3.X) - t.RectTransform.Rect.XMin;
+        Assert.InRange(right, t.PreferredWidth - 3 / scale, t.PreferredWidth + 1.5f / scale);
+    }
+
+    static List<string> Lines(string text, int size, float width)
+    {
+        var m = Font.Get("Arial")!.MetricsAt(size);
+        var layout = TextLayout.Build(text, m, width, 1f);
+        var starts = layout.LineStarts;
+        return starts.Select((s, i) => text[s..(i + 1 < starts.Count ? starts[i + 1] : text.Length)]).ToList();
+    }
+
+    [Theory]
+    [InlineData("一二三四，五六七八。", 80)]
+    [InlineData("一二三四）五六七八", 80)]
+    [InlineData("一二三（四五六七八", 80)]
+    [InlineData("一二三四。」五六七八", 80)]
+    [InlineData("确定要退出吗？确定要退出吗？", 120)]
+    public void Chinese_lines_never_start_with_a_closing_mark_or_end_with_an_opening_one(string text, float width)
+    {
+        using var h = new HeadlessHost();
+        var lines = Lines(text, 20, width);
+        Assert.True(lines.Count >= 2, string.Join("|", lines));
+        Assert.Equal(text, string.Concat(lines));
+        foreach (var line in lines)
+        {
+            Assert.False(CharText.IsNoLineStart(line[0]), $"'{line}' starts with a closing mark");
+            Assert.False(CharText.IsNoLineEnd(line[^1]), $"'{line}' ends with an opening mark");
+        }
+    }
+
+    [Fact]
+    public void Text_in_a_zero_size_rectangle_lays_out_nothing()
+    {
+        using var f = new CanvasFixture();
+        var t = MakeText(f, "Spills one character per line", 0, 20);
+        t.RectTransform.SizeDelta = Vector2.Zero;
+        f.Host.Step();
+        var mesh = new CanvasMesh();
+        t.Populate(mesh);
+        Assert.Empty(mesh.Quads);
+        Assert.Equal(0, t.PreferredHeight);
+        // without wrapping the same rectangle holds one line around its point
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        t.Populate(mesh);
+        Assert.NotEmpty(mesh.Quads);
+    }
 }

@@ -166,6 +166,20 @@ public class CommonTests
         Assert.Equal(0, Common.GetStringLength("", "Arial", 20));
     }
 
+    [Theory]
+    [InlineData("Level 12 of 40", 11)]
+    [InlineData("Words run together in small windows", 11)]
+    [InlineData("确定要退出吗？ Exit", 20)]
+    public void String_length_holds_the_drawn_text_on_one_line(string text, int size)
+    {
+        using var host = new HeadlessHost();
+        float drawn = TextMetrics.Width(text, "Arial", size);
+        int length = Common.GetStringLength(text, "Arial", size);
+        // whole pixels, never short of the drawn width (a wrapping text of that width keeps one line)
+        Assert.InRange(length, drawn, drawn + 1);
+        Assert.Equal(1, TextMetrics.Height(text, "Arial", size, length) / TextMetrics.Height("x", "Arial", size));
+    }
+
     [Fact]
     public void Random_pick_gives_distinct_values_and_refuses_more_than_there_are()
     {

@@ -79,4 +79,19 @@ public sealed class LayOutScaleTests : IDisposable
         Assert.Equal(new Vector3(4, 4, 1), el.Transform.LocalScale);
         Assert.Equal(new Vector3(540, 960, 0), el.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 480)]
+    [InlineData(540, 0)]
+    public void Screen_max_on_an_empty_rectangle_lays_out_nothing(float w, float h)
+    {
+        var el = fx.Rect("Bg", w, h);
+        el.Transform.LocalScale = new Vector3(2, 2, 1);
+        var before = el.Transform.Position;
+        var s = el.AddComponent<LayOutScale>();
+        s.scaleType = LayOutScale.Type.SCREEN_MAX;
+        Assert.Equal(new Vector3(2, 2, 1), el.Transform.LocalScale);
+        Assert.Equal(before, el.Transform.Position);
+    }
 }

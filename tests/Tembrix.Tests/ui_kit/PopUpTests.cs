@@ -167,4 +167,46 @@ public sealed class PopUpTests : IDisposable
         fx.Root.UpdateLanguage();
         Assert.Equal(Language.GetString("STR_UIVIEWALERT_YES"), text.text);
     }
+
+    [Fact]
+    public void A_second_close_during_the_close_animation_leaves_the_pop_up_below_open()
+    {
+        Template("T/Anim", true);
+        var below = Open("T/Anim");
+        var top = Open("T/Anim");
+        var heard = 0;
+        manager._onClose = _ => heard++;
+        top.Close();
+        fx.StepSeconds(0.25f);
+        top.Close();
+        fx.StepSeconds(0.5f);
+        Assert.Equal(1, heard);
+        Assert.False(SceneObject.IsAlive(top.SceneObject));
+        Assert.True(SceneObject.IsAlive(below.SceneObject));
+        Assert.Equal([below], fx.Root.listPopup);
+        Assert.InRange(PanelAlpha(), 0.83f, 0.86f);
+    }
+
+    [Fact]
+    public void A_pop_up_opened_during_the_last_close_animation_gets_its_own_panel_below_it()
+    {
+        Template("T/Anim", true);
+        var first = Open("T/Anim");
+        fx.StepSeconds(0.3f);
+        var oldPanel = manager.panel;
+        first.Close();
+        var second = Open("T/Anim");
+        fx.StepSeconds(0.6f);
+        Assert.False(SceneObject.IsAlive(oldPanel));
+        var panel = manager.panel;
+        Assert.True(SceneObject.IsAlive(panel));
+        Assert.InRange(PanelAlpha(), 0.83f, 0.86f);
+        // the panel lies under the pop-ups, so it takes the taps that miss them
+        Assert.True(panel!.Transform.GetSiblingIndex() < manager.objContent!.Transform.GetSiblingIndex());
+        Assert.Same(panel.Transform.Parent, manager.objContent.Transform.Parent);
+        second.Close();
+        fx.StepSeconds(0.6f);
+        Assert.False(SceneObject.IsAlive(panel));
+        Assert.Null(manager.objContent);
+    }
 }

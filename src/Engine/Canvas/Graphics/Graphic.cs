@@ -12,7 +12,7 @@ public abstract class Graphic : Component, IFadeable
     RectTransform? rect;
 
     public Colour Colour { get; set; } = Colour.White;
-    /// <summary>Whether the pointer can hit this graphic.</summary>
+    /// <summary>Whether the pointer can hit this graphic (images do by default, texts do not).</summary>
     public bool RaycastTarget { get; set; } = true;
     /// <summary>A state tint over <see cref="Colour"/> (a button's pressed or disabled look).</summary>
     public Colour Tint { get; set; } = Colour.White;

@@ -14,4 +14,15 @@ internal static class CharText
     public static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF
             or >= 0x20000 and <= 0x2FFFF;
+
+    // closing marks, small kana and the like, which may not begin a line
+    const string NoLineStart = "!%),.:;?]}¢°’”‰′″℃、。〉》」』】〕〗〙〛〞〟ヽヾーァィゥェォッャュョヮヵヶぁぃぅぇぉっゃゅょゎゕゖ々〻゠・！％），．：；？］｝｡｣､･ｰ…‥";
+    // opening marks, which may not end a line
+    const string NoLineEnd = "$([{£¥‘“〈《「『【〔〖〘〚〝（［｛｢￡￥＄";
+
+    /// <summary>Whether a line may not start with this character (CJK line-break rules).</summary>
+    public static bool IsNoLineStart(int cp) => cp <= 0xFFFF && NoLineStart.Contains((char)cp);
+
+    /// <summary>Whether a line may not end with this character (CJK line-break rules).</summary>
+    public static bool IsNoLineEnd(int cp) => cp <= 0xFFFF && NoLineEnd.Contains((char)cp);
 }

@@ -1,22 +1,27 @@
 namespace Tembrix.Engine;
 
 /// <summary>
-/// A font for texts: a face, with the shipped CJK face behind it for characters the face lacks.
+/// A font for texts: a face, with another shipped face behind it for characters the face lacks.
 /// Found by a registered name ("Arial" is the shipped Latin face) or by resource path without extension.
-/// A name that finds no font logs once and gives null; texts without a font draw nothing.
+/// A shipped face that is missing or damaged is said once and its texts fall back to another shipped face (the
+/// other Latin face first, as the CJK face has no Latin letters);
+/// any other name that finds no usable font logs once and gives null, and texts without a font draw nothing.
 /// </summary>
 public sealed class Font
 {
     public const string DefaultName = "Arial";
-    const string FallbackPath = "fonts/DroidSansFallbackFull";
+    const string LatinPath = "fonts/LiberationSans-Regular";
+    const string BoldPath = "fonts/LiberationSans-Bold";
+    const string CjkPath = "fonts/DroidSansFallbackFull";
+    static readonly string[] ShippedPaths = [LatinPath, BoldPath, CjkPath];
 
     static readonly Dictionary<string, string> registered = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["Arial"] = "fonts/LiberationSans-Regular",
-        ["Arial Bold"] = "fonts/LiberationSans-Bold",
+        ["Arial"] = LatinPath,
+        ["Arial Bold"] = BoldPath,
     };
-    // keyed by the file found, so a lookup made while the resource root pointed elsewhere never sticks
-    static readonly Dictionary<(string Name, string File), Font?> loaded = new();
+    // keyed by the resource root, so a lookup made while the root pointed elsewhere never sticks
+    static readonly Dictionary<(string Name, string Root), Font?> loaded = new();
     static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -29,7 +34,7 @@ public sealed class Font
 
     public string Name { get; }
     public FontFace Face { get; }
-    /// <summary>Where characters the face lacks come from (the CJK face), or null.</summary>
+    /// <summary>Where characters the face lacks come from (the other shipped face), or null.</summary>
     public FontFace? Fallback { get; }
 
     /// <summary>Makes <paramref name="name"/> find the font file at <paramref name="resourcePath"/>.</summary>
@@ -43,21 +48,19 @@ public sealed class Font
     public static Font? Get(string? nameOrPath)
     {
         if (string.IsNullOrWhiteSpace(nameOrPath)) nameOrPath = DefaultName;
+        var key = (nameOrPath, Resources.Root);
+        if (loaded.TryGetValue(key, out var f)) return f;
         var path = registered.TryGetValue(nameOrPath, out var p) ? p : StripExtension(nameOrPath);
-        var file = Resources.FindFile(path, ResourceKind.Font);
-        if (file == null)
-        {
-            if (reported.Add(nameOrPath)) Log.Warning($"Font: no font file for '{nameOrPath}' (looked for resource '{path}')");
-            return null;
-        }
-        if (loaded.TryGetValue((nameOrPath, file), out var f)) return f;
-        var face = LoadFace(path, file);
+        var face = FaceAt(path);
+        if (face == null && ShippedPaths.Contains(path))
+            face = ShippedPaths.Where(s => s != path).Select(FaceAt).FirstOrDefault(x => x != null);
         if (face != null)
         {
-            var fallbackFile = path == FallbackPath ? null : Resources.FindFile(FallbackPath, ResourceKind.Font);
-            f = new Font(nameOrPath, face, fallbackFile == null ? null : LoadFace(FallbackPath, fallbackFile));
+            // the CJK face backs every other face; the Latin face backs the CJK face
+            var fallback = face == FaceAt(CjkPath) ? FaceAt(LatinPath) : FaceAt(CjkPath);
+            f = new Font(nameOrPath, face, fallback);
         }
-        loaded[(nameOrPath, file)] = f;
+        loaded[key] = f;
         return f;
     }
 
@@ -69,35 +72,50 @@ public sealed class Font
         return ext is ".ttf" or ".otf" ? path[..^ext.Length] : path;
     }
 
-    static FontFace? LoadFace(string path, string file)
+    /// <summary>The checked face at a resource path, or null, said once per face when it is missing or unusable.</summary>
+    static FontFace? FaceAt(string path)
     {
+        var file = Resources.FindFile(path, ResourceKind.Font);
+        if (file == null)
+        {
+            Report(Path.Combine(Resources.Root, path), $"Font: no font file for '{path}'");
+            return null;
+        }
         if (faces.TryGetValue(file, out var face)) return face;
-        byte[]? bytes = null;
-        try { bytes = File.ReadAllBytes(file); }
-        catch (IOException e) { Log.Warning($"Font: cannot read {file}: {e.Message}"); }
-        face = bytes == null ? null : FontFace.Parse(path, bytes);
-        if (bytes != null && face == null) Log.Warning($"Font: '{path}' is not a TrueType or OpenType file");
+        try { face = FontFace.Parse(path, File.ReadAllBytes(file)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(file, $"Font: cannot read {file}: {e.Message}");
+        }
+        catch (FontFormatException e) { Report(file, $"Font: {file} cannot be used: {e.Message}"); }
         faces[file] = face;
         return face;
     }
 
-    /// <summary>The pixel metrics of this font at an em size: line height and baseline, from the main face.</summary>
-    internal FontMetrics MetricsAt(int emPixels)
+    static void Report(string what, string message)
     {
-        int raster = Face.RasterHeightFor(emPixels);
-        return new FontMetrics(this, emPixels, Face.AtlasFor(raster), Fallback?.AtlasFor(Fallback.RasterHeightFor(emPixels)));
+        if (reported.Add(what)) Log.Warning(message);
+    }
+
+    /// <summary>The pixel metrics of this font at an em size: line height and baseline, from the main face.</summary>
+    internal FontMetrics MetricsAt(float emPixels)
+    {
+        return new FontMetrics(this, emPixels, Face.AtlasFor(emPixels), Fallback?.AtlasFor(emPixels));
     }
 
     public override string ToString() => $"Font {Name}";
 }
 
-/// <summary>A font at one em size: where each character's glyph comes from and how lines stack.</summary>
+/// <summary>A character as layout sees it: its glyph, where the glyph is drawn from, and its unrounded advance in pixels.</summary>
+internal readonly record struct ShapedChar(int Codepoint, Glyph Glyph, GlyphAtlas Atlas, int Shift, float Advance);
+
+/// <summary>A font at one em size: where each character's glyph comes from, how far it advances and how lines stack.</summary>
 internal readonly struct FontMetrics
 {
     readonly GlyphAtlas main;
     readonly GlyphAtlas? fallback;
 
-    public FontMetrics(Font font, int emPixels, GlyphAtlas main, GlyphAtlas? fallback)
+    public FontMetrics(Font font, float emPixels, GlyphAtlas main, GlyphAtlas? fallback)
     {
         Font = font;
         EmPixels = emPixels;
@@ -106,8 +124,8 @@ internal readonly struct FontMetrics
     }
 
     public Font Font { get; }
-    public int EmPixels { get; }
-    public int LineHeight => main.RasterHeight;
+    public float EmPixels { get; }
+    public int LineHeight => main.LineHeight;
     public int Baseline => main.AscentPixels;
 
     public void Ensure(string text)
@@ -133,4 +151,18 @@ internal readonly struct FontMetrics
         var f = fallback.Get(codepoint);
         return f.Found ? (f, fallback, Baseline - fallback.AscentPixels) : (g, main, 0);
     }
+
+    /// <summary>A character with its advance in pixels at this em size; a character no face has takes no room.</summary>
+    public ShapedChar Shape(int codepoint)
+    {
+        var (g, atlas, shift) = Lookup(codepoint);
+        float advance = g.Found ? atlas.Face.AdvanceEm(g.Index) * EmPixels : 0;
+        return new ShapedChar(codepoint, g, atlas, shift, advance);
+    }
+
+    /// <summary>The kerning in pixels between two neighbours, where both come from one face that has pairs.</summary>
+    public float Kerning(in ShapedChar left, in ShapedChar right) =>
+        left.Atlas == right.Atlas && left.Glyph.Found && right.Glyph.Found && left.Atlas.Face.HasKerning
+            ? left.Atlas.Face.KerningEm(left.Glyph.Index, right.Glyph.Index) * EmPixels
+            : 0;
 }

@@ -1,69 +1,79 @@
-using System.Buffers.Binary;
-
 namespace Tembrix.Engine;
 
 /// <summary>
-/// One TrueType file: its bytes and the vertical metrics the rasteriser sizes glyphs by,
-/// plus the glyph atlases made from it, one per pixel size.
+/// One TrueType file, checked whole: its vertical metrics, glyph advances and kerning pairs in font units,
+/// plus the glyph atlases made from it, one per em size in pixels.
 /// </summary>
 public sealed class FontFace
 {
-    readonly Dictionary<int, GlyphAtlas> atlases = new();
+    readonly Dictionary<float, GlyphAtlas> atlases = new();
+    readonly TrueTypeFile font;
 
-    FontFace(string name, byte[] file, int unitsPerEm, int ascender, int descender)
+    FontFace(string name, byte[] file, TrueTypeFile font)
     {
         Name = name;
-        File = file;
-        UnitsPerEm = unitsPerEm;
-        Ascender = ascender;
-        Descender = descender;
+        this.font = font;
+        rasterFile = (byte[])file.Clone();
     }
 
     public string Name { get; }
-    internal byte[] File { get; }
-    public int UnitsPerEm { get; }
-    public int Ascender { get; }
+    /// <summary>What the rasteriser gets: a copy of the file whose descender <see cref="RasterFileFor"/> moves.</summary>
+    readonly byte[] rasterFile;
+    public int UnitsPerEm => font.UnitsPerEm;
+    public int Ascender => font.Ascender;
     /// <summary>Below the baseline, so negative.</summary>
-    public int Descender { get; }
+    public int Descender => font.Descender;
+    public bool HasKerning => font.HasKerning;
 
-    /// <summary>The rasteriser's pixel height (ascender to descender) that gives an em of <paramref name="emPixels"/>.</summary>
-    public int RasterHeightFor(int emPixels) =>
-        Math.Max(1, (int)MathF.Round(emPixels * (float)(Ascender - Descender) / UnitsPerEm));
+    /// <summary>The height in pixels of a line (ascender to descender) at an em of <paramref name="emPixels"/>.</summary>
+    public int LineHeightFor(float emPixels) =>
+        Math.Max(1, (int)MathF.Round(emPixels * (Ascender - Descender) / UnitsPerEm));
 
-    /// <summary>Pixels from the top of a line to the baseline at a raster height (truncated as the rasteriser does).</summary>
-    public int AscentPixels(int rasterHeight) => (int)(Ascender * ((float)rasterHeight / (Ascender - Descender)));
-
-    internal GlyphAtlas AtlasFor(int rasterHeight)
+    /// <summary>Pixels from the top of a line to the baseline at an em size (truncated as the rasteriser does).</summary>
+    public int AscentPixels(float emPixels)
     {
-        if (!atlases.TryGetValue(rasterHeight, out var a)) atlases[rasterHeight] = a = new GlyphAtlas(this, rasterHeight);
+        var (height, span) = RasterScale(emPixels);
+        return (int)(Ascender * ((float)height / span));
+    }
+
+    /// <summary>
+    /// The rasteriser sizes glyphs by a whole pixel height over the ascender-to-descender span, so the em scale
+    /// the advances use (often a fraction of a pixel, as canvases scale) is met with a span of our choosing.
+    /// </summary>
+    (int Height, int Span) RasterScale(float emPixels)
+    {
+        // the line height as pixel height: the rasteriser expects no glyph taller than that
+        int height = LineHeightFor(emPixels);
+        return (height, Math.Max(1, (int)MathF.Round(height * UnitsPerEm / emPixels)));
+    }
+
+    /// <summary>The file for the rasteriser at an em size, with the pixel height to ask for; valid until the next call.</summary>
+    internal byte[] RasterFileFor(float emPixels, out int pixelHeight)
+    {
+        var (height, span) = RasterScale(emPixels);
+        int descender = Math.Clamp(Ascender - span, short.MinValue, short.MaxValue);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16BigEndian(rasterFile.AsSpan(font.HheaOffset + 6), (short)descender);
+        pixelHeight = height;
+        return rasterFile;
+    }
+
+    /// <summary>The glyph of a character; 0 when the face has none.</summary>
+    public int GlyphIndex(int codepoint) => font.GlyphIndex(codepoint);
+
+    /// <summary>A glyph's advance in ems (fractional, unrounded).</summary>
+    public float AdvanceEm(int glyph) => font.AdvanceUnits(glyph) / (float)UnitsPerEm;
+
+    /// <summary>The kerning between two glyphs in ems, 0 without a pair.</summary>
+    public float KerningEm(int left, int right) => font.KerningUnits(left, right) / (float)UnitsPerEm;
+
+    internal GlyphAtlas AtlasFor(float emPixels)
+    {
+        if (!atlases.TryGetValue(emPixels, out var a)) atlases[emPixels] = a = new GlyphAtlas(this, emPixels);
         return a;
     }
 
-    /// <summary>Reads a TrueType or OpenType file; null when it is not one (its head and hhea tables are missing).</summary>
-    public static FontFace? Parse(string name, byte[] file)
-    {
-        try
-        {
-            var span = file.AsSpan();
-            int tables = BinaryPrimitives.ReadUInt16BigEndian(span[4..]);
-            int head = -1, hhea = -1;
-            for (int i = 0; i < tables; i++)
-            {
-                var rec = span.Slice(12 + i * 16, 16);
-                var tag = System.Text.Encoding.ASCII.GetString(rec[..4]);
-                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
-                if (tag == "head") head = offset;
-                else if (tag == "hhea") hhea = offset;
-            }
-            if (head < 0 || hhea < 0) return null;
-            int upem = BinaryPrimitives.ReadUInt16BigEndian(span[(head + 18)..]);
-            int asc = BinaryPrimitives.ReadInt16BigEndian(span[(hhea + 4)..]);
-            int desc = BinaryPrimitives.ReadInt16BigEndian(span[(hhea + 6)..]);
-            if (upem <= 0 || asc - desc <= 0) return null;
-            return new FontFace(name, file, upem, asc, desc);
-        }
-        catch (ArgumentOutOfRangeException) { return null; }
-    }
+    /// <summary>Reads a TrueType file checked whole; throws <see cref="FontFormatException"/> with the reason when it cannot be used.</summary>
+    public static FontFace Parse(string name, byte[] file) => new(name, file, TrueTypeFile.Read(file));
 
     public override string ToString() => $"FontFace {Name}";
 }

@@ -1,10 +1,10 @@
 namespace Tembrix.Engine;
 
-/// <summary>A glyph placed in an atlas: metrics in pixels, its cell in the atlas image.</summary>
-internal readonly record struct Glyph(bool Found, int Advance, int OffsetX, int OffsetY, int Width, int Height, int AtlasX, int AtlasY);
+/// <summary>A glyph placed in an atlas: its index in the face, bitmap offset and size in pixels, its cell in the atlas image.</summary>
+internal readonly record struct Glyph(bool Found, int Index, int OffsetX, int OffsetY, int Width, int Height, int AtlasX, int AtlasY);
 
 /// <summary>
-/// The glyphs of one face at one pixel size, rasterised on first use of each character and packed into one
+/// The glyphs of one face at one em size in pixels, rasterised on first use of each character and packed into one
 /// texture (white, coverage in alpha). New characters grow the atlas; the texture's version tells the backend.
 /// </summary>
 internal sealed class GlyphAtlas
@@ -15,15 +15,18 @@ internal sealed class GlyphAtlas
     ImageData image = new(256, 256);
     int shelfX = Padding, shelfY = Padding, shelfHeight;
 
-    public GlyphAtlas(FontFace face, int rasterHeight)
+    public GlyphAtlas(FontFace face, float emPixels)
     {
         this.face = face;
-        RasterHeight = rasterHeight;
-        AscentPixels = face.AscentPixels(rasterHeight);
-        Texture = new Texture(image, $"{face.Name}@{rasterHeight}");
+        EmPixels = emPixels;
+        LineHeight = face.LineHeightFor(emPixels);
+        AscentPixels = face.AscentPixels(emPixels);
+        Texture = new Texture(image, $"{face.Name}@{emPixels}");
     }
 
-    public int RasterHeight { get; }
+    public FontFace Face => face;
+    public float EmPixels { get; }
+    public int LineHeight { get; }
     public int AscentPixels { get; }
     public Texture Texture { get; }
     public int GlyphCount => glyphs.Count;
@@ -48,20 +51,29 @@ internal sealed class GlyphAtlas
 
     void Add(int[] codepoints)
     {
-        var raster = FontRasterizer.Rasterize(face.File, RasterHeight, codepoints);
+        // only characters the face has go to the rasteriser, which would draw its missing-glyph box for the rest
+        var found = new List<int>();
+        foreach (var cp in codepoints)
+        {
+            if (face.GlyphIndex(cp) != 0) found.Add(cp);
+            else glyphs[cp] = new Glyph(false, 0, 0, 0, 0, 0, 0, 0);
+        }
+        if (found.Count == 0) return;
+        var raster = FontRasterizer.Rasterize(face.RasterFileFor(EmPixels, out int pixelHeight), pixelHeight, found.ToArray());
         bool changed = false;
         foreach (var r in raster)
         {
-            if (!r.Found || r.Width == 0 || r.Height == 0)
+            int index = face.GlyphIndex(r.Codepoint);
+            if (r.Width == 0 || r.Height == 0)
             {
-                glyphs[r.Codepoint] = new Glyph(r.Found, r.Advance, r.OffsetX, r.OffsetY, 0, 0, 0, 0);
+                glyphs[r.Codepoint] = new Glyph(true, index, r.OffsetX, r.OffsetY, 0, 0, 0, 0);
                 continue;
             }
             var (x, y) = Place(r.Width, r.Height);
             for (int row = 0; row < r.Height; row++)
             for (int col = 0; col < r.Width; col++)
                 image.SetPixel(x + col, y + row, 255, 255, 255, r.Coverage[row * r.Width + col]);
-            glyphs[r.Codepoint] = new Glyph(true, r.Advance, r.OffsetX, r.OffsetY, r.Width, r.Height, x, y);
+            glyphs[r.Codepoint] = new Glyph(true, index, r.OffsetX, r.OffsetY, r.Width, r.Height, x, y);
             changed = true;
         }
         if (changed) Texture.SetImage(image);

@@ -5,17 +5,21 @@ public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>
 /// A text in a font at a whole-number size (canvas units), aligned in its rectangle, wrapped at its width.
-/// Glyphs are rasterised at the size the text has on screen, so they stay sharp under the canvas scale.
-/// A font name that finds no font draws nothing (logged once).
+/// Glyphs are rasterised at the size the text has on screen (fractions of a pixel included), so they stay sharp
+/// under any canvas scale.
+/// A font name that finds no font draws nothing (logged once). A text is a label: it takes pointer hits only when
+/// <see cref="Graphic.RaycastTarget"/> is set, so a wide caption never covers the buttons beside it.
 /// </summary>
 public class Text : Graphic
 {
+    public Text() => RaycastTarget = false;
+
     string content = "";
     string fontName = Font.DefaultName;
     Font? font;
     bool fontResolved;
     TextLayout? cached;
-    (string, Font, int, float, float, TextAnchor, bool, bool, float) cacheKey;
+    (string, Font, float, float, float, TextAnchor, bool, bool, float) cacheKey;
 
     /// <summary>The shown text.</summary>
     public string Content { get => content; set => content = value ?? ""; }
@@ -64,13 +68,21 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>The em in screen pixels, in 64ths so that a few atlases serve every scale; 0 when too small to draw.</summary>
+    float EmAt(float scale)
+    {
+        float em = MathF.Round(FontSize * scale * 64f) / 64f;
+        return em >= 1 ? em : 0;
+    }
+
     (TextLayout?, float) Measure(float? wrapWidth)
     {
         var f = Font;
         float scale = CanvasSystem.PixelScaleOf(Transform);
-        int em = (int)MathF.Round(FontSize * scale);
-        if (f == null || em < 1 || scale <= 0) return (null, 1);
-        return (TextLayout.Build(content, f.MetricsAt(em), wrapWidth * scale, LineSpacing), em / (float)FontSize);
+        float em = EmAt(scale);
+        if (f == null || em <= 0 || scale <= 0) return (null, 1);
+        float px = em / FontSize;
+        return (TextLayout.Build(content, f.MetricsAt(em), wrapWidth * px, LineSpacing), px);
     }
 
     protected internal override void Populate(CanvasMesh mesh)
@@ -79,10 +91,10 @@ public class Text : Graphic
         if (f == null || content.Length == 0 || FontSize <= 0) return;
         var r = RectTransform.Rect;
         float scale = mesh.PixelScale;
-        int em = (int)MathF.Round(FontSize * scale);
-        if (em < 1 || scale <= 0) return;
-        // glyphs are whole pixels at the raster size; local units are those pixels over the scale
-        float px = em / (float)FontSize;
+        float em = EmAt(scale);
+        if (em <= 0 || scale <= 0) return;
+        // glyphs are made at the size the text has on screen, so their pixels are screen pixels
+        float px = em / FontSize;
         float boxW = r.Width * px, boxH = r.Height * px;
         bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap, truncate = VerticalOverflow == VerticalWrapMode.Truncate;
         var key = (content, f, em, boxW, boxH, Alignment, wrap, truncate, LineSpacing);

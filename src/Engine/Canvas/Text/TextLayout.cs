@@ -1,29 +1,37 @@
 namespace Tembrix.Engine;
 
-/// <summary>Where the text sits in its rectangle.</summary>
 /// <summary>One glyph of laid-out text: pixels from the layout box's top-left corner, y down.</summary>
 internal readonly record struct PlacedGlyph(GlyphAtlas Atlas, Glyph Glyph, int X, int Y);
 
 /// <summary>
-/// Text broken into lines and placed glyph by glyph, in whole pixels of the font's raster size.
-/// Lines break at spaces and between CJK characters; a word longer than the line breaks between characters.
+/// Text broken into lines and placed glyph by glyph at the font's raster size. Advances and kerning stay
+/// fractional along the line, and each glyph's bitmap lands on the nearest whole pixel, so a line is as wide as
+/// the font says at any size. Lines break at spaces and between CJK characters, never before a closing mark or
+/// after an opening one; a word longer than the line breaks between characters.
 /// Measuring and drawing both come from this one layout, so a measured width is the drawn width.
 /// </summary>
 internal sealed class TextLayout
 {
     public readonly List<PlacedGlyph> Glyphs = new();
-    public readonly List<int> LineWidths = new();
-    public int Width { get; private set; }
+    public readonly List<float> LineWidths = new();
+    /// <summary>Where each shown line begins in the text (index of its first character).</summary>
+    public readonly List<int> LineStarts = new();
+    public float Width { get; private set; }
     public int Height { get; private set; }
     public int LineStep { get; private set; }
 
-    readonly record struct Item(int Codepoint, int Advance);
+    /// <summary>A character on a line with the kerning it takes against the one before it.</summary>
+    readonly record struct Item(ShapedChar Char, float Kern, int Index)
+    {
+        public int Codepoint => Char.Codepoint;
+    }
 
-    /// <summary>Lays out <paramref name="text"/>; <paramref name="maxWidth"/> is null for no wrapping.</summary>
+    /// <summary>Lays out <paramref name="text"/>; <paramref name="maxWidth"/> is null for no wrapping, and wrapping at no width lays out nothing.</summary>
     public static TextLayout Build(string text, FontMetrics m, float? maxWidth, float lineSpacing,
         TextAnchor anchor = TextAnchor.UpperLeft, float boxWidth = 0, float boxHeight = 0, bool truncate = false)
     {
         var layout = new TextLayout { LineStep = Math.Max(1, (int)MathF.Round(m.LineHeight * lineSpacing)) };
+        if (maxWidth is <= 0) return layout;
         m.Ensure(text);
         var lines = BreakLines(text, m, maxWidth);
         int count = lines.Count;
@@ -36,70 +44,92 @@ internal sealed class TextLayout
         int y0 = (int)MathF.Round(top);
         for (int li = 0; li < count; li++)
         {
-            var line = lines[li];
-            int w = VisibleWidth(line);
+            var (line, start) = lines[li];
+            layout.LineStarts.Add(start);
+            float w = VisibleWidth(line);
             layout.LineWidths.Add(w);
             layout.Width = Math.Max(layout.Width, w);
-            float left = col switch { 0 => 0, 1 => (boxWidth - w) / 2f, _ => boxWidth - w };
-            int x = (int)MathF.Round(left), y = y0 + li * layout.LineStep;
-            foreach (var it in line)
+            float x = col switch { 0 => 0, 1 => (boxWidth - w) / 2f, _ => boxWidth - w };
+            int y = y0 + li * layout.LineStep;
+            for (int i = 0; i < line.Count; i++)
             {
-                var (g, atlas, shift) = m.Lookup(it.Codepoint);
-                if (g.Width > 0) layout.Glyphs.Add(new PlacedGlyph(atlas, g, x + g.OffsetX, y + shift + g.OffsetY));
-                x += it.Advance;
+                var c = line[i].Char;
+                if (i > 0) x += line[i].Kern;
+                if (c.Glyph.Width > 0)
+                    layout.Glyphs.Add(new PlacedGlyph(c.Atlas, c.Glyph, (int)MathF.Round(x) + c.Glyph.OffsetX, y + c.Shift + c.Glyph.OffsetY));
+                x += c.Advance;
             }
         }
         return layout;
     }
 
     /// <summary>The width of one line of <paramref name="text"/> without wrapping (widest line when it has several).</summary>
-    public static int MeasureWidth(string text, FontMetrics m) => Build(text, m, null, 1f).Width;
+    public static float MeasureWidth(string text, FontMetrics m) => Build(text, m, null, 1f).Width;
 
-    static List<List<Item>> BreakLines(string text, FontMetrics m, float? maxWidth)
+    static List<(List<Item> Items, int Start)> BreakLines(string text, FontMetrics m, float? maxWidth)
     {
-        var lines = new List<List<Item>>();
+        var lines = new List<(List<Item>, int)>();
+        int start = 0;
         var cur = new List<Item>();
-        int width = 0, breakAt = -1, prev = 0;
+        float width = 0;
+        int breakAt = -1;
+        ShapedChar? prev = null;
         for (int i = 0; i < text.Length; i++)
         {
+            int index = i;
             int cp = CharText.CodepointAt(text, ref i);
             if (cp == '\r') continue;
             if (cp == '\n')
             {
-                lines.Add(cur);
-                cur = new(); width = 0; breakAt = -1; prev = 0;
+                lines.Add((cur, start));
+                cur = new(); width = 0; breakAt = -1; prev = null;
+                start = i + 1;
                 continue;
             }
-            int adv = m.Lookup(cp).Glyph.Advance;
-            bool cjkBreak = cur.Count > 0 && (CharText.IsCjk(cp) || CharText.IsCjk(prev));
-            if (maxWidth is float max && cur.Count > 0 && cp != ' ' && width + adv > max + 0.01f)
+            var ch = m.Shape(cp);
+            var item = new Item(ch, prev is { } p ? m.Kerning(p, ch) : 0, index);
+            prev = ch;
+            bool breakHere = cur.Count > 0 && MayBreakBetween(cur[^1].Codepoint, cp);
+            if (maxWidth is float max && cur.Count > 0 && cp != ' ' && width + item.Kern + ch.Advance > max + 0.01f)
             {
-                int at = cjkBreak ? cur.Count : breakAt > 0 ? breakAt : cur.Count;
+                int at = breakHere ? cur.Count : breakAt > 0 ? breakAt : cur.Count;
                 var rest = cur.GetRange(at, cur.Count - at);
                 cur.RemoveRange(at, cur.Count - at);
-                lines.Add(cur);
-                cur = rest;
+                lines.Add((cur, start));
+                start = rest.Count > 0 ? rest[0].Index : index;
+                cur = new List<Item>();
                 width = 0;
-                foreach (var r in cur) width += r.Advance;
                 breakAt = -1;
-                cjkBreak = false;
+                foreach (var r in rest) Append(cur, r, ref width, ref breakAt);
             }
-            if (cjkBreak) breakAt = cur.Count;
-            cur.Add(new Item(cp, adv));
-            width += adv;
-            if (cp == ' ') breakAt = cur.Count;
-            prev = cp;
+            Append(cur, item, ref width, ref breakAt);
         }
-        lines.Add(cur);
+        lines.Add((cur, start));
         return lines;
     }
 
-    static int VisibleWidth(List<Item> line)
+    /// <summary>Adds an item to a line, keeping its width and its last break chance up to date; a line's first item takes no kerning.</summary>
+    static void Append(List<Item> line, Item item, ref float width, ref int breakAt)
+    {
+        if (line.Count > 0 && MayBreakBetween(line[^1].Codepoint, item.Codepoint)) breakAt = line.Count;
+        width += (line.Count > 0 ? item.Kern : 0) + item.Char.Advance;
+        line.Add(item);
+    }
+
+    /// <summary>A break between two neighbours: after a space, or next to a CJK character unless a mark must stay with its word.</summary>
+    static bool MayBreakBetween(int before, int after)
+    {
+        if (before == ' ') return after != ' ';
+        if (!CharText.IsCjk(before) && !CharText.IsCjk(after)) return false;
+        return !CharText.IsNoLineStart(after) && !CharText.IsNoLineEnd(before);
+    }
+
+    static float VisibleWidth(List<Item> line)
     {
         int end = line.Count;
         while (end > 0 && line[end - 1].Codepoint == ' ') end--;
-        int w = 0;
-        for (int i = 0; i < end; i++) w += line[i].Advance;
+        float w = 0;
+        for (int i = 0; i < end; i++) w += (i > 0 ? line[i].Kern : 0) + line[i].Char.Advance;
         return w;
     }
 }

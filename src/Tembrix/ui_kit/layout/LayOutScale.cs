@@ -50,6 +50,8 @@ public class LayOutScale : LayOutBase
         var c = root.sizeCanvas;
         var size = rect?.Rect.Size ?? Vector2.Zero;
         Log.Info("LayOutScale SCREEN_MAX w=" + size.X + " h=" + size.Y);
+        // an empty rectangle has no scale that fills the screen
+        if (size.X <= 0 || size.Y <= 0) return;
         float s = MathF.Max(c.X / size.X, c.Y / size.Y);
         Transform.LocalScale = new Vector3(s, s, 1);
         Transform.Position = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);

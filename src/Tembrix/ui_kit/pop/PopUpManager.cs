@@ -25,6 +25,7 @@ public class PopUpManager : Component
 
     protected override void Wake()
     {
+        KitClips.Register();
         registered = this;
         registeredHost = Host.Current;
     }
@@ -64,19 +65,15 @@ public class PopUpManager : Component
 
     void InitContent()
     {
-        if (SceneObject.IsAlive(objContent)) return;
         var canvas = DataApp.mainCanvas;
         if (canvas == null) return;
-        var p = new SceneObject("Panel");
-        var img = p.AddComponent<Image>();
-        img.Colour = new Colour(0, 0, 0, PanelAlpha);
-        var prt = img.RectTransform;
-        prt.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
-        prt.SizeDelta = Vector2.Zero;
-        p.Transform.SetParent(canvas.Transform, false);
-        panel = p;
-        currentPanels.Push(p);
-        StartRoutine(Fade(img, PanelDark, FadeTime, null));
+        if (SceneObject.IsAlive(objContent))
+        {
+            // opened while the last one's close animation runs: its panel is already fading away
+            if (currentPanels.Count == 0) AddPanel(canvas, objContent!.Transform.GetSiblingIndex());
+            return;
+        }
+        AddPanel(canvas, int.MaxValue);
 
         var content = new SceneObject("PopUpContent");
         content.Transform.SetParent(canvas.Transform, false);
@@ -89,6 +86,22 @@ public class PopUpManager : Component
         content.Transform.LocalScale = Vector3.One;
         content.Transform.LocalPosition = Vector3.Zero;
         objContent = content;
+    }
+
+    /// <summary>A new dimming panel at <paramref name="siblingIndex"/> among the canvas's children, fading in.</summary>
+    void AddPanel(Canvas canvas, int siblingIndex)
+    {
+        var p = new SceneObject("Panel");
+        var img = p.AddComponent<Image>();
+        img.Colour = new Colour(0, 0, 0, PanelAlpha);
+        var prt = img.RectTransform;
+        prt.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        prt.SizeDelta = Vector2.Zero;
+        p.Transform.SetParent(canvas.Transform, false);
+        if (siblingIndex != int.MaxValue) p.Transform.SetSiblingIndex(siblingIndex);
+        panel = p;
+        currentPanels.Push(p);
+        StartRoutine(Fade(img, PanelDark, FadeTime, null));
     }
 
     /// <summary>One step per frame towards <paramref name="target"/>; it ends without a final assignment.</summary>

@@ -7,6 +7,10 @@ public class UIViewPop : UIView
     public List<CallBinding> onOpen = new();
     public List<CallBinding> onClose = new();
     public Animator? animator;
+    bool closing;
+
+    /// <summary>Whether <see cref="Close"/> has begun; a second close of the same pop-up does nothing.</summary>
+    public bool isClosing => closing;
 
     protected override void Wake() => animator = SceneObject.GetComponent<Animator>();
 
@@ -19,6 +23,9 @@ public class UIViewPop : UIView
 
     public void Close()
     {
+        // a second tap during the close animation would otherwise close the pop-up below
+        if (closing) return;
+        closing = true;
         AudioPlay.main?.PlayFile("AppCommon/Audio/PopUp/PopupClose");
         foreach (var c in onClose) c.Invoke();
         PopUpManager.main?.ClosePopup(this);

@@ -40,7 +40,11 @@ public class UIButton : UIView
                 case Type.IMAGE: case Type.IMAGE_SWITCH: Show(false, false, true); break;
                 case Type.IMAGE_TEXT: Show(false, true, true); break;
                 case Type.IMAGE_ICON: case Type.IMAGE_ICON_SWITCH: Show(true, false, true); break;
-                case Type.TEXT: Show(false, true, false); break;
+                case Type.TEXT:
+                    Show(false, true, false);
+                    // with no background the title is what the button is tapped on
+                    if (textTitle?.title != null) textTitle.title.RaycastTarget = true;
+                    break;
                 case Type.Video_Text:
                     if (imageIcon != null) imageIcon.visible = true;
                     if (textTitle != null) textTitle.visible = true;

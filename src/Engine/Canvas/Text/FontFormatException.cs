@@ -1,0 +1,4 @@
+namespace Tembrix.Engine;
+
+/// <summary>A font file that cannot be used, with the reason.</summary>
+public sealed class FontFormatException(string message) : Exception(message);
