@@ -69,9 +69,13 @@ public class LevelParseBase
         ParsePlaceList(ReadData(filepath), filepath);
     }
 
-    /// <summary>A file that is missing reads as no data; any other read failure is said once with the file.</summary>
+    /// <summary>
+    /// A missing file is no data, found out without a read: the list is looked for at every use while it is empty.
+    /// Any other read failure is said once with the file.
+    /// </summary>
     static byte[]? ReadData(string filepath)
     {
+        if (!FileUtil.FileIsExist(filepath)) return null;
         try { return FileUtil.ReadDataAuto(filepath); }
         catch (IOException e)
         {
