@@ -63,12 +63,23 @@ def video_badge(size):
 
 
 def star(size, fill):
+    """A five-pointed star: inside when the point lies within the star's outline (outer and inner corners)."""
+    corners = []
+    for i in range(10):
+        r = 0.47 if i % 2 == 0 else 0.2
+        a = math.pi / 2 + i * math.pi / 5
+        corners.append((0.5 + r * math.cos(a), 0.5 + r * math.sin(a)))
+
+    def inside(u, v):
+        hit = False
+        for i in range(10):
+            (x1, y1), (x2, y2) = corners[i], corners[(i + 1) % 10]
+            if (y1 > v) != (y2 > v) and u < x1 + (v - y1) * (x2 - x1) / (y2 - y1):
+                hit = not hit
+        return hit
+
     def px(x, y):
-        u, v = (x + 0.5) / size - 0.5, (y + 0.5) / size - 0.5
-        r, a = math.hypot(u, v), math.atan2(v, u) - math.pi / 2
-        k = (a % (2 * math.pi / 5)) / (2 * math.pi / 5)
-        edge = 0.46 * (0.5 + 0.5 * abs(math.cos(math.pi * k)) ** 1.5) / 1.0
-        return fill + (255,) if r <= max(0.2, edge) else (0, 0, 0, 0)
+        return fill + (255,) if inside((x + 0.5) / size, (y + 0.5) / size) else (0, 0, 0, 0)
     return px
 
 
@@ -79,7 +90,6 @@ def write_art():
     write_png(ART + "BtnIconVideo", 96, 96, video_badge(96))
     write_png(ART + "place_card", 96, 96, round_rect(96, 96, 24, (255, 255, 255, 255)))
     write_png(GAME_ART + "star_on", 96, 96, star(96, (255, 200, 40)))
-    write_png(GAME_ART + "star_off", 96, 96, star(96, (200, 206, 218)))
 
 
 # ---- components ----
@@ -249,7 +259,7 @@ def game_fail():
     pop = Ref(root, "UIGameFail")
     score = root.add(text_node("TextScore", "", 36, DARK, (380, 120), (0, 40), key="STR_GAME_FAIL_MSG"))
     revive = root.add(button("BtnRevive", (240, 84), (0, 200), GREEN, pop, "OnClickBtnRevive", (0.5, 0), "STR_BTN_REVIVE"))
-    revive.add(Node("Icon", [rect((56, 56), (-4, 0), (0, 0.5), (1, 0.5)), img("#ffffff", ART + "BtnIconVideo", raycast=False)]))
+    revive.add(Node("Icon", [rect((56, 56), (14, 0), (0, 0.5), (0, 0.5)), img("#ffffff", ART + "BtnIconVideo", raycast=False)]))
     restart = root.add(button("BtnRestart", (240, 84), (0, 90), GREY, pop, "OnClickBtnRestart", (0.5, 0), "STR_BTN_RESTART"))
     root.components.append({"type": "UIGameFail", "imageBg": Ref(bg, "UIImage"), "textScore": Ref(score, "UIText"),
                             "btnRevive": Ref(revive, "Button"), "btnRestart": Ref(restart, "Button")})
