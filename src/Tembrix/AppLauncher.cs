@@ -39,7 +39,6 @@ public static class AppLauncher
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         CanvasDemo.Register(host);
         UiKitDemo.Register(host);
-        GameScenes.Register(host.Scenes);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))
         {
@@ -50,11 +49,20 @@ public static class AppLauncher
             return first == null ? ExitFailed : ExitUsage;
         }
         host.Scenes.Load(first);
+        var route = options.Route ? RoutePlayer.FollowEveryLevel() : null;
+        Func<int, InputFrame, InputFrame>? input = (route, script) switch
+        {
+            (null, null) => null,
+            (null, { } s) => s.Apply,
+            ({ } r, null) => (_, real) => r(real),
+            ({ } r, { } s) => (frame, real) => s.Apply(frame, r(real)),
+        };
         bool shotsFailed = false;
+        // a scripted or self-steering run is timed by frames, whatever the machine draws per second
         host.Run(options.Frames, frame =>
         {
             foreach (var shot in script?.ScreenshotsAfter(frame) ?? []) shotsFailed |= !Capture(backend, shot);
-        }, script == null ? null : script.Apply);
+        }, input, fixedFrameTime: input != null);
         // the window still holds the last drawn frame: it is shown only when the next frame begins
         if (options.ScreenshotPath != null) shotsFailed |= !Capture(backend, options.ScreenshotPath);
         PreferenceStore.Save();

@@ -9,6 +9,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
     public string? InputScript { get; init; }
+    /// <summary>The runner steers itself along each level's better route (smoke runs); an input script still lays over it.</summary>
+    public bool Route { get; init; }
     /// <summary>Starts in this scene instead of the first of the scene list.</summary>
     public string? Scene { get; init; }
     /// <summary>The window's size in pixels (a phone held upright unless given).</summary>
@@ -17,11 +19,12 @@ public sealed record LaunchOptions
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--scene NAME] [--window WxH]\n" +
+        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--route] [--scene NAME] [--window WxH]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
         "  --headless         run without a window (null backend)\n" +
         "  --input FILE       play scripted pointer and key input (smoke runs)\n" +
+        "  --route            steer the runner along each level's better route (smoke runs)\n" +
         "  --scene NAME       start in the named scene (demo screens)\n" +
         "  --window WxH       open the window at W x H pixels (default 540x960; 960x540 for landscape)";
 
@@ -46,6 +49,7 @@ public sealed record LaunchOptions
                     o = o with { ScreenshotPath = p };
                     break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--route": o = o with { Route = true }; break;
                 case "--scene":
                     var sc = Next();
                     if (string.IsNullOrWhiteSpace(sc)) return o with { Error = "--scene needs a scene name" };

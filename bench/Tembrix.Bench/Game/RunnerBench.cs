@@ -31,19 +31,14 @@ public sealed class LongestLevelRunBench : IBenchmark
         using var h = new HeadlessHost();
         Log.ConsoleLevel = LogLevel.Error;
         var longest = LongestLevel.Find();
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { longest }));
         h.Host.Scenes.Load("Gameplay");
         h.Step();
-        h.Input = h.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
         var sw = Stopwatch.StartNew();
-        int n = 0;
-        // until the boss has landed and Result is open (or 90 simulated seconds)
-        while (h.Host.Scenes.GetLoaded("Result") == null && n < 90 * 60)
-        {
-            h.Step();
-            n++;
-        }
+        // steered along the better route, so the run reaches the finish and the boss lands (Result opens)
+        var outcome = RoutePlayer.Play(h, RoutePlan.Best(longest.Data), maxSeconds: 90f);
+        if (!outcome.Won) throw new InvalidOperationException($"the longest level's route did not win: {outcome}");
+        int n = outcome.Frames;
         return (sw.Elapsed.TotalMilliseconds, n);
     }
 }

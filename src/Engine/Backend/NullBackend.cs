@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tembrix.Engine;
 
 /// <summary>
-/// No window: drawing is skipped, input is what tests or scripts feed, the clock is real time.
+/// No window: drawing is skipped, input is what tests or scripts feed; <see cref="Host.Run"/> steps one target frame time a frame.
 /// </summary>
 public partial class NullBackend : IBackend
 {

@@ -263,9 +263,11 @@ public sealed class Host : IDisposable
 
     /// <summary>
     /// Runs frames in the backend's window until it closes, the app quits, or <paramref name="maxFrames"/> have run.
-    /// <paramref name="input"/> may replace each frame's polled input (scripted runs).
+    /// <paramref name="input"/> may replace each frame's polled input (scripted runs). A frame lasts as long as it took
+    /// on the wall clock, or exactly one target frame time without a window or with <paramref name="fixedFrameTime"/>,
+    /// so that frame N of a scripted run always shows the same moment of the game.
     /// </summary>
-    public void Run(int? maxFrames = null, Action<int>? afterFrame = null, Func<int, InputFrame, InputFrame>? input = null)
+    public void Run(int? maxFrames = null, Action<int>? afterFrame = null, Func<int, InputFrame, InputFrame>? input = null, bool fixedFrameTime = false)
     {
         double last = Backend.Now;
         for (int frame = 0; maxFrames == null || frame < maxFrames; frame++)
@@ -273,7 +275,7 @@ public sealed class Host : IDisposable
             var polled = Backend.PollInput();
             var frameInput = input == null ? polled : input(frame, polled);
             double now = Backend.Now;
-            Step((float)(now - last), frameInput);
+            Step(Backend.HasWindow && !fixedFrameTime ? (float)(now - last) : 1f / Clock.TargetFrameRate, frameInput);
             last = now;
             afterFrame?.Invoke(frame);
             if (QuitRequested || Backend.WindowShouldClose) break;

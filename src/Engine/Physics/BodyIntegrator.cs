@@ -84,7 +84,7 @@ internal static class BodyIntegrator
         {
             var shape = MassFrame.BodyShape(c);
             pieces.Clear();
-            world.GatherSolids(shape.Bounds.Expand(margin), o => o.AttachedBody is not { } ob || (ob != body && ob.IsKinematic), pieces);
+            world.GatherSolids(shape.Bounds.Expand(margin), c.SceneObject.Layer, o => o.AttachedBody is not { } ob || (ob != body && ob.IsKinematic), pieces);
             foreach (var piece in pieces) BodyContacts.Generate(shape, piece, margin, into);
         }
     }

@@ -45,7 +45,7 @@ public sealed class CharacterMover : ConvexCollider
             .Expand(SkinWidth + StepOffset + 0.01f);
         pieces.Clear();
         var own = Transform;
-        world.GatherSolids(swept, c => !c.Transform.IsChildOf(own), pieces);
+        world.GatherSolids(swept, SceneObject.Layer, c => !c.Transform.IsChildOf(own), pieces);
 
         IsGrounded = false;
         var p = start;

@@ -13,6 +13,9 @@ public static class Physics
     /// <summary>Gravity of the current host (default 9.81 downwards).</summary>
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
+    /// <summary>Solids on layers <paramref name="a"/> and <paramref name="b"/> of the current host pass through each other.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
+
     /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within <paramref name="maxDistance"/>.
     /// Triggers count only with <paramref name="includeTriggers"/>; a ray starting inside a solid shape does not meet it.

@@ -15,9 +15,26 @@ public sealed class PhysicsWorld : FrameSystem
     readonly List<Collider> colliders = new();
     readonly List<RigidBody> bodies = new();
     readonly TriggerPairs triggers = new();
+    /// <summary>Per layer, the layers its solids pass through (bit n: layer n).</summary>
+    readonly uint[] ignoredLayers = new uint[32];
 
     /// <summary>Acceleration of the rigid bodies that use gravity (9.81 downwards unless changed).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Solids on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or meet again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        SetIgnored(a, b, ignore);
+        SetIgnored(b, a, ignore);
+    }
+
+    void SetIgnored(int a, int b, bool ignore)
+    {
+        uint bit = 1u << (b & 31);
+        ignoredLayers[a & 31] = ignore ? ignoredLayers[a & 31] | bit : ignoredLayers[a & 31] & ~bit;
+    }
+
+    public bool LayersCollide(int a, int b) => (ignoredLayers[a & 31] & (1u << (b & 31))) == 0;
 
     internal void Add(Collider c) { if (!colliders.Contains(c)) colliders.Add(c); }
     internal void Remove(Collider c) => colliders.Remove(c);
@@ -39,11 +56,14 @@ public sealed class PhysicsWorld : FrameSystem
         foreach (var c in colliders) c.Refresh();
     }
 
-    /// <summary>Adds the pieces of the solid colliders that <paramref name="accept"/> takes and whose bounds meet <paramref name="region"/>.</summary>
-    internal void GatherSolids(Bounds region, Func<Collider, bool> accept, List<Shape> into)
+    /// <summary>
+    /// Adds the pieces of the solid colliders that meet <paramref name="layer"/>, that <paramref name="accept"/> takes
+    /// and whose bounds meet <paramref name="region"/>.
+    /// </summary>
+    internal void GatherSolids(Bounds region, int layer, Func<Collider, bool> accept, List<Shape> into)
     {
         foreach (var c in colliders)
-            if (!c.IsTrigger && c.WorldBounds.Intersects(region) && accept(c)) c.CollectPieces(region, into);
+            if (!c.IsTrigger && LayersCollide(layer, c.SceneObject.Layer) && c.WorldBounds.Intersects(region) && accept(c)) c.CollectPieces(region, into);
     }
 
     internal void Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, List<RaycastHit> into)

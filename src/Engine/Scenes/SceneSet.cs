@@ -78,6 +78,21 @@ public sealed class SceneSet
         if (!loaded.Contains(Active)) Active = loaded.LastOrDefault() ?? NewEmptyActive();
     });
 
+    /// <summary>
+    /// Builds the objects of scene file <paramref name="name"/> into the scene being built (or the active one), lets
+    /// <paramref name="configure"/> see them before any wakes, then wakes them; false (logged) when the file does not read.
+    /// A builder that plays a file with one setting changed (tests) uses it.
+    /// </summary>
+    public bool PopulateFromFile(string name, Action<IReadOnlyList<SceneObject>> configure)
+    {
+        var plan = SceneFileLoader.Read(name);
+        if (plan == null) return false;
+        var objects = TemplateInstantiator.Build(plan, parent: null, wake: false);
+        configure(objects);
+        TemplateInstantiator.Wake(objects);
+        return true;
+    }
+
     public Scene? GetLoaded(string name) => loaded.FirstOrDefault(s => s.Name == name);
 
     internal bool HasPending => pending.Count > 0;

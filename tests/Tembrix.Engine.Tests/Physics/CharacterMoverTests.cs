@@ -24,6 +24,21 @@ public sealed class CharacterMoverTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(false, 2.5f)]
+    [InlineData(true, 6f)]
+    public void A_wall_on_an_ignored_layer_does_not_stop_it(bool ignored, float reached)
+    {
+        PhysicsScene.Floor("box");
+        var wall = PhysicsScene.Box("wall", new Vector3(0f, 1f, 3.25f), new Vector3(4f, 2f, 0.5f));
+        wall.SceneObject.Layer = 9;
+        var mover = Runner(Vector3.Zero);
+        mover.SceneObject.Layer = 8;
+        Physics.IgnoreLayerCollision(8, 9, ignored);
+        for (int i = 0; i < 60; i++) Frame(mover, new Vector3(0f, 0f, 0.1f));
+        Assert.Equal(reached, mover.Transform.Position.Z, 1);
+    }
+
+    [Theory]
     [InlineData("box")]
     [InlineData("mesh")]
     public void Stands_on_the_slab_then_falls_off_its_edge(string kind)

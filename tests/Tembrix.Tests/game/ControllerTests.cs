@@ -10,9 +10,7 @@ public class ControllerTests
         // 2 x 2.45 / 9.8 = 0.5 s, reached exactly by eight frames of 1/16 s
         f.Controller.jumpVelocity = 2.45f;
         f.Controller.jumpGravity = 9.8f;
-        var events = new List<string>();
-        f.Controller.startJumpEvent = () => events.Add("jump");
-        f.Controller.startIdleEvent = () => events.Add("idle");
+        var events = f.ListenToEvents();
         f.Host.Step();
         f.Controller.Jump();
         Assert.Equal(0.5f, f.Controller.jumpTotalTime);
@@ -27,16 +25,15 @@ public class ControllerTests
     public void A_press_during_a_jump_raises_no_run_event_until_landing()
     {
         using var f = new RunnerFixture();
-        var events = new List<string>();
-        f.Controller.startRunEvent = () => events.Add("run");
+        var events = f.ListenToEvents();
         f.Host.Step();
         f.Controller.Jump();
         f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
         f.Host.StepSeconds(1f);
-        Assert.Empty(events);
+        Assert.Equal(new[] { "jump" }, events);
         f.Host.StepSeconds(3.5f);
         Assert.False(f.Controller.jumping);
-        Assert.Equal(new[] { "run" }, events);
+        Assert.Equal(new[] { "jump", "run" }, events);
         Assert.True(f.Log.Contains("RecordVideo StartRecordVideo"));
     }
 
@@ -78,14 +75,13 @@ public class InterfacePressTests
         rt.SizeDelta = new Vector2(540, 200);
         rt.AnchoredPosition = new Vector2(0, -380);
         button.AddComponent<Image>();
-        var runs = 0;
-        f.Controller.startRunEvent = () => runs++;
+        var events = f.ListenToEvents();
         f.Host.Step();
         float z = f.Root.Transform.Position.Z;
         // the bottom strip of the screen is the button
         f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 40) };
         f.Host.Step(30);
-        Assert.Equal(0, runs);
+        Assert.DoesNotContain("run", events);
         Assert.False(f.Controller.flag);
         Assert.Equal(z, f.Root.Transform.Position.Z, 3);
         // a press elsewhere runs
@@ -93,7 +89,7 @@ public class InterfacePressTests
         f.Host.Step();
         f.Host.Input = f.Host.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 600) };
         f.Host.Step(30);
-        Assert.Equal(1, runs);
+        Assert.Single(events, "run");
         Assert.True(f.Root.Transform.Position.Z > z + 1f);
     }
 }

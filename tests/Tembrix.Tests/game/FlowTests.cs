@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tembrix.Engine;
 
 public class FlowTests
@@ -63,12 +64,66 @@ public class FlowTests
     }
 
     [Fact]
+    public void The_Gameplay_scene_file_plays_the_profiles_level_with_its_runner_wired()
+    {
+        using var h = new HeadlessHost();
+        Profile.Instance!.Level = 14;
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        var gameplay = Gameplay.Instance!;
+        Assert.Equal(12, gameplay.levels.Length);
+        // 14 comes round to the second level
+        Assert.Equal("Level02", gameplay.Level!.Name);
+        var runner = gameplay.PlayerLoader!.Transform.Parent!;
+        Assert.Equal(GameConst.Data.playertag, runner.SceneObject.Tag);
+        Assert.Equal(GameConst.Data.playerLayer, runner.SceneObject.Layer);
+        Assert.Equal("Default", gameplay.PlayerLoader.Player!.Name);
+        Assert.Same(runner, Camera.Main!.SceneObject.GetComponent<CameraController>()!.target);
+        // the scene's camera starts where the levels' camera preset puts it
+        Assert.Equal(EnvironmentPresets.CameraStart, Camera.Main.Transform.Position - runner.Position);
+        Assert.Equal(EnvironmentPresets.Pitch, Camera.Main.Transform.LocalEulerAngles.X, 3);
+        Assert.NotNull(SceneObject.FindComponent<GameDebug>());
+        Assert.Single(SceneObject.FindComponents<GameManager>(includeInactive: true));
+
+        // the controller's run event reaches the loader, which sets the animator's trigger
+        h.Input = h.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+        h.Step(20);
+        Assert.Equal("run", gameplay.PlayerLoader.Player.Animator!.CurrentState);
+
+        // a reload adds no second game manager
+        SceneMaster.Instance!.ReloadScene(SceneID.Gameplay);
+        h.Step(2);
+        Assert.NotSame(gameplay, Gameplay.Instance);
+        Assert.Single(SceneObject.FindComponents<GameManager>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_first_level_shows_the_control_hint_until_the_first_drag(int level, bool hint)
+    {
+        using var h = new HeadlessHost();
+        Profile.Instance!.Level = level;
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        var tutorial = SceneObject.FindComponent<ControlTutorial>();
+        Assert.Equal(hint, tutorial != null);
+        if (tutorial == null) return;
+        h.Step(30);
+        Assert.True(tutorial.SceneObject.ActiveSelf);
+        // in front of the runner, not behind it
+        Assert.True(tutorial.Transform.Position.Z > Gameplay.Instance!.PlayerLoader!.Transform.Position.Z);
+        h.Input = h.Input with { PointerHeld = true, PointerPosition = new Vector2(270, 400) };
+        h.Step(2);
+        Assert.False(tutorial.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Scenes_open_close_and_reload_by_id()
     {
         using var h = new HeadlessHost();
         var names = new List<string>();
         h.Host.Scenes.SceneLoaded += (s, _) => names.Add(s.Name);
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { Level("A") }));
         var master = SceneMaster.Instance!;
         master.ReloadScene(SceneID.Gameplay);
@@ -111,7 +166,6 @@ public class FlowTests
     public void Loading_panel_wakes_hidden_and_outlives_a_reload()
     {
         using var h = new HeadlessHost();
-        GameScenes.Register(h.Host.Scenes);
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { Level("A") }));
         var master = SceneMaster.Instance!;
         var panel = master.loadingPanel!;

@@ -119,17 +119,24 @@ public class GatesTests
     [Fact]
     public void Barriers_fly_to_alternating_sides_and_cost_the_larger_value()
     {
-        using var f = new RunnerFixture();
+        // no controller: the runner stays where it is put, so each frame's contacts do not hang on the fall
+        using var f = new RunnerFixture(withController: false);
         // a run before may have ended at the line; this one has not reached it
         FinishLine.Finished = false;
-        Barrier.pushLeft = true;
-        var sides = new List<bool>();
-        for (int i = 0; i < 3; i++)
+        // the level's barriers stand before the first is hit
+        var barriers = Enumerable.Range(0, 3).Select(i =>
         {
             var o = f.Element("Barrier", "-5");
             o.Transform.Position = new Vector3(0, 0, 10 * i);
-            var b = o.GetComponent<Barrier>()!;
-            bool left = Barrier.pushLeft;
+            return o.GetComponent<Barrier>()!;
+        }).ToList();
+        Assert.All(barriers, b => Assert.True(b.pushLeft));
+        var sides = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            var b = barriers[i];
+            var o = b.SceneObject;
+            bool left = b.pushLeft;
             f.RunnerAt(10 * i);
             f.RunnerAt(10 * i - 3);
             f.RunnerAt(10 * i);
@@ -207,8 +214,7 @@ public class GatesTests
     {
         using var f = new RunnerFixture();
         Gem.Earned = 0;
-        int jumps = 0;
-        f.Controller.startJumpEvent = () => jumps++;
+        var events = f.ListenToEvents();
         var o = f.Element(type, "+10");
         for (int contact = 0; contact < 2; contact++)
         {
@@ -228,7 +234,7 @@ public class GatesTests
                 Assert.Equal(5, Gem.Earned);
                 break;
             default:
-                Assert.Equal(1, jumps);
+                Assert.Single(events, "jump");
                 break;
         }
     }

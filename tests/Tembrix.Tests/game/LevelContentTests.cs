@@ -30,6 +30,70 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void The_first_levels_first_choice_cannot_kill()
+    {
+        using var h = new HeadlessHost();
+        var first = LevelTemplate.LoadAll()[0].Data;
+        Assert.True(first.tutorial);
+        var gates = first.rows.OrderBy(r => r.at).First().items;
+        Assert.Equal(2, gates.Count);
+        Assert.All(gates, g => Assert.True(GateFormula.Apply(Player.BaseTall, g.calculation, true) > 0.1f, g.calculation));
+    }
+
+    public static TheoryData<string> LevelNames()
+    {
+        using var h = new HeadlessHost();
+        return new(LevelTemplate.LoadAll().Select(l => l.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void No_two_elements_stand_closer_than_a_runner_is_wide(string name)
+    {
+        using var h = new HeadlessHost();
+        var level = LevelTemplate.LoadAll().Single(l => l.Name == name).Data;
+        var placed = level.rows.SelectMany(r => r.items.Select(i => (z: r.at, item: i))).ToList();
+        var faults = new List<string>();
+        for (int a = 0; a < placed.Count; a++)
+            for (int b = a + 1; b < placed.Count; b++)
+            {
+                var (za, ia) = placed[a];
+                var (zb, ib) = placed[b];
+                if (MathF.Abs(za - zb) >= 3f) continue;
+                float gap = Gap(ia, ib);
+                if (gap < 2f * RoutePlan.RunnerRadius) faults.Add($"{ia.type} at ({ia.x}, {za}) and {ib.type} at ({ib.x}, {zb}): gap {gap:0.00}");
+            }
+        Assert.Empty(faults);
+    }
+
+    /// <summary>The free width between two elements' footprints across the road, a patrol counting its whole sweep.</summary>
+    static float Gap(LevelData.ItemData a, LevelData.ItemData b)
+    {
+        var (alo, ahi) = Footprint(a);
+        var (blo, bhi) = Footprint(b);
+        return MathF.Max(blo - ahi, alo - bhi);
+    }
+
+    static (float lo, float hi) Footprint(LevelData.ItemData item)
+    {
+        // a sign without a trigger still stands on a pole
+        float half = MathF.Max(ElementKits.HalfWidth(item.type), 0.2f);
+        float from = item.x + (item.patrol?.start[0] ?? 0f), to = item.x + (item.patrol?.end[0] ?? 0f);
+        return (MathF.Min(from, to) - half, MathF.Max(from, to) + half);
+    }
+
+    [Fact]
+    public void Stacked_elements_are_found()
+    {
+        var gem = new LevelData.ItemData { type = "Gem", x = 0f };
+        Assert.True(Gap(gem, gem) < 0f);
+        var gates = (new LevelData.ItemData { type = "TallGate", x = -2.5f }, new LevelData.ItemData { type = "TallGate", x = 2.5f });
+        Assert.True(Gap(gates.Item1, gates.Item2) >= 2f * RoutePlan.RunnerRadius);
+        var sweep = new LevelData.ItemData { type = "Bomb", x = 0f, patrol = new() { start = [-3.5f, 0, 0], end = [3.5f, 0, 0] } };
+        Assert.True(Gap(sweep, new LevelData.ItemData { type = "Gem", x = 3.8f }) < 0f);
+    }
+
+    [Fact]
     public void A_level_builds_with_its_road_elements_finish_and_environment()
     {
         using var h = new HeadlessHost();

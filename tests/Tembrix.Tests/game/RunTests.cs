@@ -11,15 +11,16 @@ public class RunTests
         public int ResultsOpened;
         public int LevelWhenResultOpened = -1;
 
+        public readonly LevelTemplate Level;
+
         public Run(string rows, float finish)
         {
-            var level = new LevelTemplate("Levels/Scripted", LevelData.Parse("scripted", $$"""
+            var level = Level = new LevelTemplate("Levels/Scripted", LevelData.Parse("scripted", $$"""
                 { "theme": "BlueCity", "road": [ { "points": [[0,0,0],[0,0,120]], "width": 5.5 } ],
                   "rows": [ {{rows}} ], "finish": {{finish}} }
                 """));
             var next = new LevelTemplate("Levels/Next", LevelData.Parse("next",
                 """{ "theme": "Water", "road": [ { "points": [[0,0,0],[0,0,150]], "width": 5.5 } ], "finish": 60 }"""));
-            GameScenes.Register(Host.Host.Scenes);
             Host.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { level, next }));
             Host.Host.Scenes.SceneLoaded += (s, _) =>
             {
@@ -129,6 +130,27 @@ public class RunTests
         Assert.Equal(bossAt, line.boss.Transform.Position);
         Assert.False(line.fx.Any(f => f!.ActiveSelf));
         Assert.Equal(1, run.ResultsOpened);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2.5f)]
+    [InlineData(2.5f)]
+    public void Knocked_barriers_leave_the_lane_and_the_runner_runs_on(float x)
+    {
+        // two in a row, the first flying left and the second right, wherever they stand; "+10" makes the route take both
+        using var run = new Run($$"""
+            { "at": 12, "items": [ { "type": "Barrier", "x": {{x}}, "calculation": "+10" } ] },
+            { "at": 24, "items": [ { "type": "Barrier", "x": {{x}}, "calculation": "+10" } ] }
+            """, 40f);
+        var barriers = SceneObject.FindComponents<Barrier>().OrderBy(b => b.Transform.Position.Z).ToList();
+        var outcome = RoutePlayer.Play(run.Host, RoutePlan.Best(run.Level.Data), 40f);
+        Assert.True(outcome.Won, outcome.ToString());
+        Assert.Equal(0.4f, outcome.Tall, 3);
+        Assert.All(barriers, b => Assert.False(b.active));
+        Assert.All(barriers, b => Assert.True(MathF.Abs(b.Transform.Position.X) > 5.5f || b.Transform.Position.Y < -1f, $"barrier at {b.Transform.Position}"));
+        // every level starts on the left, whatever an earlier run did
+        Assert.True(barriers[0].Transform.Position.X < x && barriers[1].Transform.Position.X > x);
     }
 
     [Fact]

@@ -25,6 +25,17 @@ public sealed class RunnerFixture : IDisposable
         Root.Transform.Position = new Vector3(0, 0, -20);
     }
 
+    /// <summary>Binds the controller's three events to a recorder; the list hears "run", "idle" and "jump" in order.</summary>
+    public List<string> ListenToEvents()
+    {
+        var recorder = new SceneObject("Events").AddComponent<EventRecorder>();
+        CallBinding Bind(string what) => new() { Target = recorder, Method = nameof(EventRecorder.Hear), Argument = what };
+        Controller.startRunEvent.Add(Bind("run"));
+        Controller.startIdleEvent.Add(Bind("idle"));
+        Controller.startJumpEvent.Add(Bind("jump"));
+        return recorder.Heard;
+    }
+
     /// <summary>The sound effects loaded so far.</summary>
     public IEnumerable<string> SoundsLoaded => SoundManager.Instance!.dict?.Keys ?? Enumerable.Empty<string>();
 
@@ -54,4 +65,11 @@ public sealed class RunnerFixture : IDisposable
         Log.Dispose();
         Host.Dispose();
     }
+}
+
+/// <summary>Hears what a binding hands it.</summary>
+public sealed class EventRecorder : Component
+{
+    public readonly List<string> Heard = new();
+    public void Hear(string what) => Heard.Add(what);
 }

@@ -6,12 +6,13 @@ using Tembrix.Engine;
 /// </summary>
 public sealed class ScreenFixture : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
     public readonly List<string> Loads = new();
     public readonly LogCapture Log = Tembrix.Engine.Log.Capture();
 
-    public ScreenFixture(bool reviewOver = true)
+    public ScreenFixture(bool reviewOver = true, int screenWidth = 540, int screenHeight = 960)
     {
+        Host = new HeadlessHost(screenWidth: screenWidth, screenHeight: screenHeight);
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
         new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
         Host.Host.Scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => new SceneObject("Gameplay stand-in"));

@@ -15,6 +15,24 @@ public static class ElementKits
     static readonly Material Wood = Parts.Colour(0.85f, 0.55f, 0.25f);
     static readonly Material Ramp = Parts.Colour(1f, 0.8f, 0.1f);
     static readonly Material Sign = Parts.Colour(1f, 1f, 1f);
+    static readonly Material Hazard = Parts.Colour(1f, 0.78f, 0.1f);
+    static readonly Material SawSteel = Parts.Colour(0.32f, 0.34f, 0.38f);
+
+    /// <summary>Half the width of each kind's trigger across the road: what a runner passing by can touch.</summary>
+    public static float HalfWidth(string type) => type switch
+    {
+        "TallGate" or "WeightGate" => GateHalfWidth,
+        "Scaler" => 0.9f,
+        "Bomb" => 0.8f,
+        "Cutter" => 1.3f,
+        "Barrier" => 1.2f,
+        "Kicker" => 1.5f,
+        "Gem" => 0.7f,
+        _ => 0f,
+    };
+
+    /// <summary>Gates of a pair at ±2.5 leave a gap wider than the runner between them.</summary>
+    const float GateHalfWidth = 1.9f;
 
     public static SceneObject Build(LevelData.ItemData item, Transform parent)
     {
@@ -38,7 +56,7 @@ public static class ElementKits
 
     static T Gate<T>(SceneObject o, LevelData.ItemData item, string icon) where T : FormulaGate, new()
     {
-        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(4.6f, 3.4f, 0.6f); c.Center = new Vector3(0f, 1.7f, 0f); });
+        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * GateHalfWidth, 3.4f, 0.6f); c.Center = new Vector3(0f, 1.7f, 0f); });
         var gate = o.AddComponent<T>();
         gate.calculation = item.calculation;
         gate.red = GateBody(o.Transform, "Red", Palette.Losing);
@@ -53,16 +71,17 @@ public static class ElementKits
     {
         var body = Parts.Node(name, parent);
         var panel = new Material(colour) { Lit = false };
-        Parts.Shape("Panel", body.Transform, PrimitiveShape.Cube, new Vector3(0f, 1.75f, 0f), new Vector3(4.4f, 3.1f, 0.08f), panel);
-        Parts.Shape("PostL", body.Transform, PrimitiveShape.Cube, new Vector3(-2.25f, 1.7f, 0f), new Vector3(0.18f, 3.4f, 0.25f), Post);
-        Parts.Shape("PostR", body.Transform, PrimitiveShape.Cube, new Vector3(2.25f, 1.7f, 0f), new Vector3(0.18f, 3.4f, 0.25f), Post);
-        Parts.Shape("Top", body.Transform, PrimitiveShape.Cube, new Vector3(0f, 3.4f, 0f), new Vector3(4.7f, 0.2f, 0.25f), Post);
+        float w = 2f * GateHalfWidth;
+        Parts.Shape("Panel", body.Transform, PrimitiveShape.Cube, new Vector3(0f, 1.75f, 0f), new Vector3(w - 0.2f, 3.1f, 0.08f), panel);
+        Parts.Shape("PostL", body.Transform, PrimitiveShape.Cube, new Vector3(-GateHalfWidth + 0.05f, 1.7f, 0f), new Vector3(0.18f, 3.4f, 0.25f), Post);
+        Parts.Shape("PostR", body.Transform, PrimitiveShape.Cube, new Vector3(GateHalfWidth - 0.05f, 1.7f, 0f), new Vector3(0.18f, 3.4f, 0.25f), Post);
+        Parts.Shape("Top", body.Transform, PrimitiveShape.Cube, new Vector3(0f, 3.4f, 0f), new Vector3(w + 0.1f, 0.2f, 0.25f), Post);
         return body;
     }
 
     static Scaler Scaler(SceneObject o, LevelData.ItemData item)
     {
-        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(1.8f, 2f, 1.8f); c.Center = new Vector3(0f, 1f, 0f); });
+        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * HalfWidth("Scaler"), 2f, 1.8f); c.Center = new Vector3(0f, 1f, 0f); });
         var s = o.AddComponent<Scaler>();
         s.calculationTall = item.calculationTall;
         s.calculationWeight = item.calculationWeight;
@@ -76,7 +95,7 @@ public static class ElementKits
 
     static Bomb Bomb(SceneObject o, LevelData.ItemData item)
     {
-        Parts.Trigger<SphereCollider>(o, c => { c.Radius = 0.8f; c.Center = new Vector3(0f, 0.8f, 0f); });
+        Parts.Trigger<SphereCollider>(o, c => { c.Radius = HalfWidth("Bomb"); c.Center = new Vector3(0f, 0.8f, 0f); });
         var b = o.AddComponent<Bomb>();
         b.calculation = item.calculation;
         b.model = Parts.Node("Model", o.Transform);
@@ -90,13 +109,22 @@ public static class ElementKits
 
     static Cutter Cutter(SceneObject o, LevelData.ItemData item)
     {
-        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2.6f, 4f, 0.6f); c.Center = new Vector3(0f, 2f, 0f); });
+        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * HalfWidth("Cutter"), 4f, 0.6f); c.Center = new Vector3(0f, 2f, 0f); });
         var c = o.AddComponent<Cutter>();
         c.calculation = item.calculation;
-        Parts.Shape("Pole", o.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.9f, 0.3f), new Vector3(0.2f, 1.8f, 0.2f), Steel);
+        // a saw at waist height on a striped post: a dark toothed blade with a red hub, not a table
+        Parts.Shape("Post", o.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.28f, 0.9f, 0.28f), Hazard);
+        Parts.Shape("Stripe", o.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 0.12f, 0.3f), BombBody);
         var blade = Parts.Node("Blade", o.Transform, new Vector3(0f, 1.9f, 0f));
-        Parts.Shape("Disc", blade.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(2.4f, 0.04f, 2.4f), Steel);
-        Parts.Shape("Edge", blade.Transform, PrimitiveShape.Cube, Vector3.Zero, new Vector3(2.6f, 0.06f, 0.25f), Danger);
+        Parts.Shape("Disc", blade.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(2.3f, 0.03f, 2.3f), SawSteel);
+        Parts.Shape("Hub", blade.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Danger);
+        const int teeth = 14;
+        for (int i = 0; i < teeth; i++)
+        {
+            float a = i * MathF.Tau / teeth;
+            Parts.Shape("Tooth" + i, blade.Transform, PrimitiveShape.Cube, new Vector3(MathF.Sin(a) * 1.17f, 0f, MathF.Cos(a) * 1.17f),
+                new Vector3(0.22f, 0.04f, 0.22f), Steel, new Vector3(0f, a * MathX.Rad2Deg + 45f, 0f));
+        }
         Parts.Label("Label", o.Transform, new Vector3(0f, 2.6f, -0.1f), GateFormula.Label(item.calculation), 8, Danger.Colour);
         c.fx = Parts.Draw("Piece", o.Transform, RunnerModel.Torso, new Vector3(0f, 0.6f, 0f), new Vector3(0.9f, 0.5f, 0.62f), RunnerModel.SkinMaterial());
         return c;
@@ -104,27 +132,31 @@ public static class ElementKits
 
     static Barrier Barrier(SceneObject o, LevelData.ItemData item)
     {
-        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2.4f, 1.3f, 0.5f); c.Center = new Vector3(0f, 0.65f, 0f); });
+        // the push lands at the barrier's position: at the board's middle it flings the board aside, not into the road
+        const float middle = 0.75f;
+        o.Transform.LocalPosition += new Vector3(0f, middle, 0f);
+        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * HalfWidth("Barrier"), 1.2f, 0.5f); c.Center = new Vector3(0f, -0.05f, 0f); });
         var b = o.AddComponent<Barrier>();
         b.calculation = item.calculation;
         var rb = o.AddComponent<RigidBody>();
         rb.Mass = 0.2f;
         rb.UseGravity = false;
         rb.IsKinematic = true;
-        Parts.Shape("Board", o.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.75f, 0f), new Vector3(2.4f, 0.5f, 0.2f), Wood);
-        Parts.Shape("LegL", o.Transform, PrimitiveShape.Cube, new Vector3(-1f, 0.35f, 0f), new Vector3(0.15f, 0.7f, 0.15f), Wood);
-        Parts.Shape("LegR", o.Transform, PrimitiveShape.Cube, new Vector3(1f, 0.35f, 0f), new Vector3(0.15f, 0.7f, 0.15f), Wood);
-        Parts.Label("Label", o.Transform, new Vector3(0f, 1.4f, -0.15f), GateFormula.Label(item.calculation), 7, Danger.Colour);
+        Parts.Shape("Board", o.Transform, PrimitiveShape.Cube, Vector3.Zero, new Vector3(2.4f, 0.5f, 0.2f), Wood);
+        Parts.Shape("LegL", o.Transform, PrimitiveShape.Cube, new Vector3(-1f, 0.35f - middle, 0f), new Vector3(0.15f, 0.7f, 0.15f), Wood);
+        Parts.Shape("LegR", o.Transform, PrimitiveShape.Cube, new Vector3(1f, 0.35f - middle, 0f), new Vector3(0.15f, 0.7f, 0.15f), Wood);
+        Parts.Label("Label", o.Transform, new Vector3(0f, 1.4f - middle, -0.15f), GateFormula.Label(item.calculation), 7, Danger.Colour);
+        // straight aside and up, never along the lane, so the plank lands off the road
         b.leftDirection = Parts.Node("Left", o.Transform).Transform;
-        b.leftDirection.LocalEulerAngles = new Vector3(-30f, -60f, 0f);
+        b.leftDirection.LocalEulerAngles = new Vector3(-30f, -90f, 0f);
         b.rightDirection = Parts.Node("Right", o.Transform).Transform;
-        b.rightDirection.LocalEulerAngles = new Vector3(-30f, 60f, 0f);
+        b.rightDirection.LocalEulerAngles = new Vector3(-30f, 90f, 0f);
         return b;
     }
 
     static Kicker Kicker(SceneObject o)
     {
-        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(3f, 1.2f, 2f); c.Center = new Vector3(0f, 0.6f, 0f); });
+        Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * HalfWidth("Kicker"), 1.2f, 2f); c.Center = new Vector3(0f, 0.6f, 0f); });
         var k = o.AddComponent<Kicker>();
         Parts.Shape("Ramp", o.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.15f, 2.2f), Ramp, new Vector3(-12f, 0f, 0f));
         Parts.Label("Arrow", o.Transform, new Vector3(0f, 0.45f, 0f), "JUMP", 8, new Colour(0.2f, 0.2f, 0.2f));
@@ -133,7 +165,7 @@ public static class ElementKits
 
     static Gem Gem(SceneObject o)
     {
-        Parts.Trigger<SphereCollider>(o, c => { c.Radius = 0.7f; c.Center = new Vector3(0f, 1f, 0f); });
+        Parts.Trigger<SphereCollider>(o, c => { c.Radius = HalfWidth("Gem"); c.Center = new Vector3(0f, 1f, 0f); });
         var g = o.AddComponent<Gem>();
         g.model = Parts.Node("Model", o.Transform, new Vector3(0f, 1f, 0f));
         Parts.Shape("Stone", g.model.Transform, PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.55f), GemBody, new Vector3(45f, 0f, 45f));

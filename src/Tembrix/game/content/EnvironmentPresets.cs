@@ -19,10 +19,10 @@ public static class EnvironmentPresets
         cam.SetActive(false);
         var c = cam.AddComponent<Camera>();
         c.ClearColour = palette.Sky;
-        c.FieldOfView = theme == EnvironmentTheme.Abstract ? 62f : 58f;
+        c.FieldOfView = theme == EnvironmentTheme.Abstract ? 62f : FieldOfView;
         c.Near = 0.3f;
         c.Far = 260f;
-        cam.Transform.LocalEulerAngles = new Vector3(26f, 0f, 0f);
+        cam.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
         settings.cameraConfig = c;
         settings.overrideLightSettings = true;
         var light = Parts.Node("LightPreset", o.Transform);
@@ -35,6 +35,11 @@ public static class EnvironmentPresets
         return settings;
     }
 
-    /// <summary>Where the main camera starts, behind and above the runner's start.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 8f, -7.5f);
+    /// <summary>
+    /// Where the main camera stands, behind and above the runner (the Gameplay scene's camera starts there too):
+    /// high and far enough that both lane edges, the tallest and widest runner the levels allow and the next gates
+    /// are in view, with the runner's feet above the interface's lower buttons.
+    /// </summary>
+    public static readonly Vector3 CameraStart = new(0f, 11f, -13f);
+    public const float Pitch = 32f, FieldOfView = 60f;
 }

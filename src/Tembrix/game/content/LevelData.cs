@@ -16,6 +16,8 @@ public sealed class LevelData
     public List<RowData> rows = new();
     /// <summary>Distance of the finish line along the road.</summary>
     public float finish;
+    /// <summary>Shows the control hint at the start until the first drag (the first level teaches).</summary>
+    public bool tutorial;
 
     public sealed class RoadData
     {

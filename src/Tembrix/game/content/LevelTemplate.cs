@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using RoadCreator;
 using Tembrix.Engine;
@@ -17,6 +18,13 @@ public sealed class LevelTemplate
     public string Path { get; }
     public LevelData Data { get; }
     public string Name => Path[(Path.LastIndexOf('/') + 1)..];
+
+    /// <summary>Scene files name levels as assets ({"asset": "Levels/Level01"}).</summary>
+    [ModuleInitializer]
+    internal static void RegisterAsset() => AssetReferences.Register(Load);
+
+    /// <summary>The level at resource path "Levels/NAME", or null (logged) when it is missing or damaged.</summary>
+    public static LevelTemplate? Load(string path) => LevelData.Load(path) is { } d ? new LevelTemplate(path, d) : null;
 
     /// <summary>Every level in "Levels/", in name order; damaged ones are logged and left out.</summary>
     public static LevelTemplate[] LoadAll() =>
@@ -73,5 +81,6 @@ public sealed class LevelTemplate
             foreach (var item in row.items) ElementKits.Build(item, group.Transform);
         }
         FinishKit.Build(part.Transform, Data.finish);
+        if (Data.tutorial) TutorialKit.Build(part.Transform).AddComponent<GroupElement>().position = TutorialKit.Position;
     }
 }

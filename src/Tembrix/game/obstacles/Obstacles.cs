@@ -105,8 +105,11 @@ public sealed class Barrier : RunnerContact
     public Collider? col;
     public bool active = true;
 
-    /// <summary>Shared by all barriers across levels: consecutive barriers fly to opposite sides.</summary>
-    public static bool pushLeft = true;
+    /// <summary>
+    /// The side this barrier flies to. Each hit hands the other side to the barriers still standing,
+    /// so consecutive barriers of a level alternate and every level starts on the left.
+    /// </summary>
+    public bool pushLeft = true;
 
     protected override void Start()
     {
@@ -127,15 +130,15 @@ public sealed class Barrier : RunnerContact
             rb.AddForceAtPosition(push, Transform.Position + RandomPoint.OnUnitSphere());
             SceneObject.Layer = GameConst.Data.brokenLayer;
         }
-        pushLeft = !pushLeft;
         active = false;
+        bool next = !pushLeft;
+        foreach (var b in SceneObject.FindComponents<Barrier>()) b.pushLeft = next;
         var player = PlayerOf(other);
         if (player == null) return;
         if (player.Weight > player.Tall) player.CalculateWeight(calculation);
         else player.CalculateTall(calculation);
         Play("punch");
     }
-
 }
 
 /// <summary>Makes the runner jump.</summary>

@@ -13,7 +13,8 @@ public sealed class PlayerController : Component
     public float jumpVelocity = 20f;
     public float jumpGravity = 9.8f;
     public float jumpSpeed = 10f;
-    public Action? startRunEvent, startIdleEvent, startJumpEvent;
+    /// <summary>Raised when the runner starts running, stops, and jumps; their receivers are bound in the scene.</summary>
+    public List<CallBinding> startRunEvent = new(), startIdleEvent = new(), startJumpEvent = new();
     public bool isTouchDown, flag, jumping;
     public float xPosition, yPosition, zPosition;
     public float jumpTime, jumpTotalTime;
@@ -51,10 +52,10 @@ public sealed class PlayerController : Component
         {
             if (Input.PointerPressed && held)
             {
-                startRunEvent?.Invoke();
+                Raise(startRunEvent);
                 StartRecordVideo();
             }
-            if (Input.PointerReleased) startIdleEvent?.Invoke();
+            if (Input.PointerReleased) Raise(startIdleEvent);
         }
 
         var local = Transform.LocalPosition;
@@ -104,16 +105,21 @@ public sealed class PlayerController : Component
         jumping = false;
         if (Input.PointerHeld)
         {
-            startRunEvent?.Invoke();
+            Raise(startRunEvent);
             StartRecordVideo();
         }
-        else startIdleEvent?.Invoke();
+        else Raise(startIdleEvent);
+    }
+
+    static void Raise(List<CallBinding> calls)
+    {
+        foreach (var call in calls.ToArray()) call.Invoke();
     }
 
     public void Jump()
     {
         if (jumping) return;
-        startJumpEvent?.Invoke();
+        Raise(startJumpEvent);
         jumpTime = 0f;
         jumping = true;
         jumpTotalTime = 2f * jumpVelocity / jumpGravity;

@@ -7,6 +7,8 @@ public sealed class PlayerLoader : Component
 
     protected override void Wake()
     {
+        // a skin template below wakes after this loader: its model is built now so the lookup finds it
+        foreach (var below in GetComponentsInChildren<SkinModel>()) below.Build();
         Player = GetComponentInChildren<Player>();
         var skin = ShopManager.Instance?.CurrentSkin;
         if (Player != null && Player.Name == skin) return;

@@ -5,7 +5,7 @@ public enum SkinAccessory { None, Crown, Horns, TopHat, Antenna, Halo, Backpack,
 
 /// <summary>
 /// A skin's model: the runner's body in the skin's colours, with one accessory on the head or the back.
-/// Built when the skin's template wakes, under the template's root and named after it.
+/// Built on the template's root (named after the skin) when it wakes.
 /// </summary>
 public sealed class SkinModel : Component
 {
@@ -15,9 +15,16 @@ public sealed class SkinModel : Component
     public Colour accent = new(1f, 0.8f, 0.2f);
     public SkinAccessory accessory;
 
-    protected override void Wake()
+    Player? built;
+
+    protected override void Wake() => Build();
+
+    /// <summary>The model, built once: on wake, or earlier when a loader above it looks for its runner first.</summary>
+    public Player Build() => built ??= BuildModel();
+
+    Player BuildModel()
     {
-        var player = RunnerModel.Build(Transform, Name);
+        var player = RunnerModel.Build(SceneObject);
         Material bodyMat = Lit(body), legMat = Lit(legs), faceMat = Lit(face), accentMat = Lit(accent);
         foreach (var r in player.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
@@ -28,6 +35,7 @@ public sealed class SkinModel : Component
         var head = player.Transform.Find("Spine/Head");
         var spine = player.Transform.Find("Spine");
         if (head != null && spine != null) AddAccessory(head, spine, accentMat);
+        return player;
     }
 
     static Material Lit(Colour c) => new(c) { Lit = true };

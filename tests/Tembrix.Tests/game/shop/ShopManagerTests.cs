@@ -146,4 +146,25 @@ public class ShopManagerTests
         Assert.NotNull(player.Transform.Find("Spine/Head/Tip"));
         Assert.False(Gameplay.Instance.PlayerLoader.Transform.Find("Default")!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_preview_picture_is_filled_by_its_skin()
+    {
+        using var h = new HeadlessHost();
+        foreach (var id in ShopManager.Instance!.Data!.skinList)
+        {
+            var file = Tembrix.Engine.Resources.FindFile("Skins/Preview/" + id, ResourceKind.Image)!;
+            var image = ImageData.Load(file)!;
+            int top = image.Height, bottom = -1, left = image.Width, right = -1;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    if (image.GetPixel(x, y).A < 128) continue;
+                    (top, bottom, left, right) = (Math.Min(top, y), Math.Max(bottom, y), Math.Min(left, x), Math.Max(right, x));
+                }
+            // the figure stands most of the picture's height and a third of its width
+            Assert.True(bottom - top > image.Height * 0.75f, $"{id}: {bottom - top} of {image.Height} high");
+            Assert.True(right - left > image.Width * 0.3f, $"{id}: {right - left} of {image.Width} wide");
+        }
+    }
 }

@@ -1,0 +1,17 @@
+using Tembrix.Engine;
+
+/// <summary>
+/// First in the Gameplay scene: makes the services the run reaches for, once per app run and before the level
+/// wakes (the game manager and the SDK host are kept across loads, so a reload finds them and adds none).
+/// </summary>
+public sealed class RunnerServices : Component
+{
+    protected override void Wake()
+    {
+        if (SceneObject.FindComponent<GameManager>(includeInactive: true) == null) new SceneObject("GameManager").AddComponent<GameManager>();
+        if (!KorvelSDK.HasMain) new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+        _ = SceneMaster.Instance;
+        _ = SoundManager.Instance;
+        _ = UserSettings.Instance;
+    }
+}
