@@ -23,7 +23,6 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
     public int totalItem;
     public List<object> listItem = new();
     public int indexClick;
-    public HttpRequest? httpReqLanguage;
 
     /// <summary>When the last level click was taken, in milliseconds.</summary>
     public static long tick;
@@ -114,8 +113,6 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
     public void OnClickBtnBack() => controller?.naviController?.Pop();
 
     public void ShowShop() { }
-
-    public override void PreLoadDataForWeb() { }
 
     public void TableViewCellVisibilityChanged(int row, bool isVisible) { }
     public void TableViewCellOnClik() => Log.Info("TableViewCellOnClik1111");
