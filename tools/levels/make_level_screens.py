@@ -206,7 +206,7 @@ def guanka_cell():
 
 
 def game_view():
-    """This app's game view: the bar over the (empty) game world, with back and share."""
+    """This app's game view: the bar over the (empty) game world, with the back button."""
     root = Node("UIGameTembrix", [full_screen()])
     view = Ref(root, "UIGameTembrix")
     bar = root.add(Node("ImageBar", [{"type": "RectTransform", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1],
@@ -215,11 +215,7 @@ def game_view():
                                    {"type": "Button", "onClickCalls": [call(view, "OnClickBtnBack")]}]))
     back.add(Node("Icon", [rect((56, 56)), img("#ffffff", "AppCommon/UI/UIKit/NaviBar/btn_back", raycast=False)]))
     bar.add(text_node("TextTitle", "", 40, "#ffffff", (300, 90), key="APP_NAME"))
-    share = bar.add(Node("BtnShare", [rect((150, 72), (-90, 0), (1, 0.5)), round_img(ORANGE)]))
-    share_title = share.add(text_node("TextTitle", "", 28, "#ffffff", (150, 72), key="STR_SHARE"))
-    share.components.append({"type": "AnimateButton", "m_onClick": {"bindings": [call(view, "OnClickBtnShare")]}})
-    share.components.append({"type": "UIButton", "_type": "IMAGE_TEXT", "isFitImageSize": False, "textTitle": Ref(share_title, "UIText")})
-    root.components.append({"type": "UIGameTembrix", "btnShare": Ref(share, "UIButton")})
+    root.components.append({"type": "UIGameTembrix"})
     return root
 
 
