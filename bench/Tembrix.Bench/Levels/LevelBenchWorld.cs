@@ -28,11 +28,14 @@ public sealed class LevelBenchWorld : IDisposable
         var world = new SceneObject("MainWorld");
         world.AddComponent<RectTransform>();
         var rootObj = new SceneObject("AppScene");
+        // woken with its canvas, camera and world in place, as a scene file gives them
+        rootObj.SetActive(false);
         Root = rootObj.AddComponent<AppSceneBase>();
         Root.canvasMain = canvas;
         Root.mainCamera = cam;
         Root.objMainWorld = world;
-        rootObj.AddComponent<AdKitCommon>();
+        rootObj.SetActive(true);
+        if (rootObj.GetComponent<AdKitCommon>() == null) rootObj.AddComponent<AdKitCommon>();
         Host.Step();
         Root.InitUiScaler();
     }

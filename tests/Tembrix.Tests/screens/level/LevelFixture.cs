@@ -39,11 +39,15 @@ public sealed class LevelFixture : IDisposable
         var world = new SceneObject("MainWorld");
         world.AddComponent<RectTransform>();
         var rootObj = new SceneObject("AppScene");
+        // woken with its canvas, camera and world in place, as a scene file gives them
+        rootObj.SetActive(false);
         Root = rootObj.AddComponent<AppSceneBase>();
         Root.canvasMain = canvas;
         Root.mainCamera = cam;
         Root.objMainWorld = world;
-        Ads = rootObj.AddComponent<AdKitCommon>();
+        rootObj.SetActive(true);
+        // a scene root that brings its services has made one already
+        Ads = rootObj.GetComponent<AdKitCommon>() ?? rootObj.AddComponent<AdKitCommon>();
         Host.Step();
         Root.InitUiScaler();
     }
