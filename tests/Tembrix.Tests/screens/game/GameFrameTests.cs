@@ -190,14 +190,24 @@ public class GameFrameTests
         Assert.Null(GameViewController.main.uiAdBanner);
     }
 
-    [Fact]
-    public void Every_win_asks_for_an_interstitial()
+    [Theory]
+    [InlineData(1, false, 3, true)]
+    [InlineData(0, false, 3, true)]
+    [InlineData(2, false, 3, false)]
+    [InlineData(2, false, 4, true)]
+    [InlineData(2, true, 3, true)]
+    public void The_win_interstitial_comes_every_step_levels_unless_always(int step, bool always, int level, bool asked)
     {
         using var f = new LevelFixture();
         var view = OpenGame(f);
-        LevelManager.main.gameLevel = 3;
-        view.OnGameWinBase();
-        Assert.True(Korvel.Game.GameManager.main.isShowGameAdInsert);
-        Assert.True(f.Log.Contains("ShowAdInsert rate=100"));
+        LevelManager.main.gameLevel = level;
+        Korvel.Game.GameManager.main.isShowGameAdInsert = !asked;
+        view.ShowAdInsert(step, always);
+        Assert.Equal(asked, Korvel.Game.GameManager.main.isShowGameAdInsert);
+        if (step == 1 && !always)
+        {
+            view.OnGameWinBase();
+            Assert.True(Korvel.Game.GameManager.main.isShowGameAdInsert);
+        }
     }
 }
