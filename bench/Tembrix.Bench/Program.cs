@@ -38,6 +38,10 @@ public static class Program
         return sw.Elapsed.TotalMilliseconds / runs;
     }
 
+    /// <summary>Whether a window can open (a display is set, as under xvfb-run).</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public static void Report(string figure, double value, string unit, double target) =>
         Console.WriteLine($"{figure}: {value:0.0000} {unit} (target at most {target} {unit}) {(value <= target ? "ok" : "OVER")}");
 }

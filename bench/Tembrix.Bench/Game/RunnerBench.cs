@@ -14,15 +14,17 @@ public sealed class LongestLevelRunBench : IBenchmark
     {
         double total = 0;
         int frames = 0;
-        // the first play warms the code up (tiered compilation); the next three count
-        PlayOnce();
+        // the first play warms the code up; the next three count, and each must be the same run frame for frame
+        var (_, first) = PlayOnce();
         const int runs = 3;
         for (int i = 0; i < runs; i++)
         {
             var (ms, n) = PlayOnce();
+            if (n != first) throw new InvalidOperationException($"the runs differ: {first} frames to Result, then {n}");
             total += ms;
             frames += n;
         }
+        Console.WriteLine($"{first} frames from the start to Result, won in every run");
         Program.Report("simulated frame of the longest level", total * 1000.0 / frames, "us", 50);
     }
 

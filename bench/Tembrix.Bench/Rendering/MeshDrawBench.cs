@@ -18,7 +18,7 @@ public sealed class MeshDrawBench : IBenchmark
 
     public void Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Program.HasDisplay())
         {
             Console.WriteLine("skipped: needs a window (run under xvfb-run)");
             return;

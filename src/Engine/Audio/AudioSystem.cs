@@ -17,6 +17,9 @@ public sealed class AudioSystem : FrameSystem
     }
 
     readonly List<Voice> voices = new();
+    readonly Predicate<Voice> ended;
+
+    public AudioSystem() { ended = v => !v.Paused && !Running(v); }
 
     double Now => Host.Clock.UnscaledTime;
 
@@ -70,7 +73,7 @@ public sealed class AudioSystem : FrameSystem
     protected internal override void Tick(float dt, float unscaledDt)
     {
         Host.Backend.UpdateAudio();
-        StopWhere(v => !v.Paused && !Running(v));
+        StopWhere(ended);
     }
 
     protected internal override void ObjectDestroyed(SceneObject obj) => StopWhere(v => v.Source.IsDestroyed);

@@ -21,11 +21,15 @@ public partial class RaylibBackend
     const int TextPixels = 64;
     const float LineSpacing = 1.15f;
     const int CullFaceFront = 0, CullFaceBack = 1;
+    // the vertex buffers of an uploaded mesh, by attribute
+    const int PositionBuffer = 0, NormalBuffer = 2;
 
     sealed class GpuMesh
     {
-        public int Version;
+        public int Version, LayoutVersion;
         public RlMesh[][] SubMeshes = [];
+        /// <summary>Per sub-mesh and piece, the mesh vertex each uploaded vertex copies.</summary>
+        public int[][][] Sources = [];
         public long LastUsed;
     }
 
@@ -66,7 +70,7 @@ public partial class RaylibBackend
             Loc("fogMode"), Loc("fogColour"), Loc("fogStart"), Loc("fogEnd"), Loc("fogDensity"));
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        quad = Upload(PrimitiveMesh.Quad(), 0);
+        quad = Upload(PrimitiveMesh.Quad(), 0).Pieces;
     }
 
     partial void OnWindowClosing()
@@ -132,10 +136,16 @@ public partial class RaylibBackend
         }
         if (gpu.Version != mesh.Version)
         {
-            Unload(gpu.SubMeshes);
-            gpu.SubMeshes = new RlMesh[mesh.SubMeshCount][];
-            for (int i = 0; i < mesh.SubMeshCount; i++) gpu.SubMeshes[i] = Upload(mesh, i);
+            if (gpu.Version != -1 && gpu.LayoutVersion == mesh.LayoutVersion) Rewrite(gpu, mesh);
+            else
+            {
+                Unload(gpu.SubMeshes);
+                gpu.SubMeshes = new RlMesh[mesh.SubMeshCount][];
+                gpu.Sources = new int[mesh.SubMeshCount][][];
+                for (int i = 0; i < mesh.SubMeshCount; i++) (gpu.SubMeshes[i], gpu.Sources[i]) = Upload(mesh, i);
+            }
             gpu.Version = mesh.Version;
+            gpu.LayoutVersion = mesh.LayoutVersion;
         }
         gpu.LastUsed = frame;
         if (subMesh >= gpu.SubMeshes.Length) return;
@@ -312,11 +322,14 @@ public partial class RaylibBackend
         }
     }
 
-    /// <summary>The GPU pieces of one sub-mesh (several when it uses more vertices than 16-bit indices reach).</summary>
-    unsafe RlMesh[] Upload(Engine.Mesh mesh, int subMesh)
+    /// <summary>
+    /// The GPU pieces of one sub-mesh (several when it uses more vertices than 16-bit indices reach), and for each
+    /// piece the mesh vertex that each of its vertices copies.
+    /// </summary>
+    unsafe (RlMesh[] Pieces, int[][] Sources) Upload(Engine.Mesh mesh, int subMesh)
     {
         var v = mesh.Vertices;
-        var n = mesh.Normals.Length == v.Length ? mesh.Normals : null;
+        var n = NormalsOf(mesh);
         var uv = mesh.Uvs.Length == v.Length ? mesh.Uvs : null;
         var col = mesh.Colours is { } c && c.Length == v.Length ? c : null;
         var indices = mesh.GetIndices(subMesh);
@@ -324,6 +337,7 @@ public partial class RaylibBackend
         if (chunks.Sum(ch => ch.Indices.Length) < indices.Length && reported.Add($"{mesh.Id}:{subMesh}"))
             Log.Warning($"RaylibBackend: mesh '{mesh.Name}' sub-mesh {subMesh} has triangles naming vertices it lacks; they are skipped");
         var result = new RlMesh[chunks.Count];
+        var sources = new int[chunks.Count][];
         for (int k = 0; k < chunks.Count; k++)
         {
             var src = chunks[k].SourceVertices;
@@ -333,12 +347,10 @@ public partial class RaylibBackend
             gm.TexCoords = Raylib.New<float>((uint)(src.Length * 2));
             if (col != null) gm.Colors = Raylib.New<byte>((uint)(src.Length * 4));
             gm.Indices = Raylib.New<ushort>((uint)chunks[k].Indices.Length);
+            WritePositions(gm, src, v, n);
             for (int i = 0; i < src.Length; i++)
             {
                 int s = src[i];
-                gm.Vertices[i * 3] = v[s].X; gm.Vertices[i * 3 + 1] = v[s].Y; gm.Vertices[i * 3 + 2] = v[s].Z;
-                var nn = n?[s] ?? Vector3.UnitY;
-                gm.Normals[i * 3] = nn.X; gm.Normals[i * 3 + 1] = nn.Y; gm.Normals[i * 3 + 2] = nn.Z;
                 // texture rows are stored from the top; v = 0 is the picture's bottom
                 var t = uv?[s] ?? Vector2.Zero;
                 gm.TexCoords[i * 2] = t.X; gm.TexCoords[i * 2 + 1] = 1f - t.Y;
@@ -352,8 +364,39 @@ public partial class RaylibBackend
             for (int i = 0; i < idx.Length; i++) gm.Indices[i] = idx[i];
             Raylib.UploadMesh(ref gm, false);
             result[k] = gm;
+            sources[k] = src;
         }
-        return result;
+        return (result, sources);
+    }
+
+    static Vector3[]? NormalsOf(Engine.Mesh mesh) => mesh.Normals.Length == mesh.Vertices.Length ? mesh.Normals : null;
+
+    /// <summary>Positions and normals (straight up where the mesh has none) of the mesh vertices a piece copies.</summary>
+    static unsafe void WritePositions(RlMesh gm, int[] src, Vector3[] v, Vector3[]? n)
+    {
+        for (int i = 0; i < src.Length; i++)
+        {
+            int s = src[i];
+            gm.Vertices[i * 3] = v[s].X; gm.Vertices[i * 3 + 1] = v[s].Y; gm.Vertices[i * 3 + 2] = v[s].Z;
+            var nn = n?[s] ?? Vector3.UnitY;
+            gm.Normals[i * 3] = nn.X; gm.Normals[i * 3 + 1] = nn.Y; gm.Normals[i * 3 + 2] = nn.Z;
+        }
+    }
+
+    /// <summary>Moved vertices written into the buffers already on the GPU (the pieces and their vertex lists stay).</summary>
+    static unsafe void Rewrite(GpuMesh gpu, Engine.Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var n = NormalsOf(mesh);
+        for (int i = 0; i < gpu.SubMeshes.Length; i++)
+            for (int k = 0; k < gpu.SubMeshes[i].Length; k++)
+            {
+                var gm = gpu.SubMeshes[i][k];
+                WritePositions(gm, gpu.Sources[i][k], v, n);
+                int bytes = gm.VertexCount * 3 * sizeof(float);
+                Raylib.UpdateMeshBuffer(gm, PositionBuffer, gm.Vertices, bytes, 0);
+                Raylib.UpdateMeshBuffer(gm, NormalBuffer, gm.Normals, bytes, 0);
+            }
     }
 
     static void Unload(RlMesh[][] subMeshes)

@@ -48,26 +48,46 @@ public partial class RaylibBackend : IBackend
     public InputFrame PollInput()
     {
         if (!ShowPendingFrame()) Raylib.PollInputEvents();
-        var keys = new HashSet<Key>();
+        keysNow.Clear();
         foreach (var (k, rk) in KeyMap)
-            if (Raylib.IsKeyDown(rk)) keys.Add(k);
-        var text = new System.Text.StringBuilder();
-        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
+            if (Raylib.IsKeyDown(rk)) keysNow.Add(k);
+        // frames are immutable: unchanged keys and an unchanged frame are handed out again rather than copied
+        var keys = lastPolled != null && keysNow.SetEquals(lastPolled.KeysHeld) ? lastPolled.KeysHeld : new HashSet<Key>(keysNow);
+        string text = "";
+        int first = Raylib.GetCharPressed();
+        if (first > 0)
+        {
+            var typed = new System.Text.StringBuilder();
+            for (int c = first; c > 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+            text = typed.ToString();
+        }
         int h = Raylib.GetScreenHeight();
         var m = Raylib.GetMousePosition();
-        return new InputFrame
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var position = new Vector2(m.X, h - m.Y);
+        float scroll = Raylib.GetMouseWheelMove();
+        int w = Raylib.GetScreenWidth();
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        if (lastPolled is { } last && last.PointerHeld == held && last.PointerPosition == position && last.Scroll == scroll
+            && ReferenceEquals(last.KeysHeld, keys) && text.Length == 0 && last.TypedText.Length == 0
+            && last.ScreenWidth == w && last.ScreenHeight == h && last.Focused == focused && last.Minimized == minimized)
+            return last;
+        return lastPolled = new InputFrame
         {
-            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerPosition = new Vector2(m.X, h - m.Y),
-            Scroll = Raylib.GetMouseWheelMove(),
+            PointerHeld = held,
+            PointerPosition = position,
+            Scroll = scroll,
             KeysHeld = keys,
-            TypedText = text.ToString(),
-            ScreenWidth = Raylib.GetScreenWidth(),
+            TypedText = text,
+            ScreenWidth = w,
             ScreenHeight = h,
-            Focused = Raylib.IsWindowFocused(),
-            Minimized = Raylib.IsWindowMinimized(),
+            Focused = focused,
+            Minimized = minimized,
         };
     }
+
+    readonly HashSet<Key> keysNow = new();
+    InputFrame? lastPolled;
 
     public void BeginFrame()
     {

@@ -41,7 +41,8 @@ public sealed class CanvasSystem : FrameSystem
         {
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             c.FitToScreen(screen);
-            c.RectTransform.ApplyTree();
+            var rt = c.RectTransform;
+            rt.ApplyTree(rt.ParentRect(), activeOnly: true);
             RunLayoutGroups(c.Transform);
             view = c.ViewCamera;
             Collect(c.Transform, -1, 1f, true, true);
@@ -60,7 +61,7 @@ public sealed class CanvasSystem : FrameSystem
     {
         var o = t.SceneObject;
         if (!o.ActiveSelf) return;
-        var comps = o.Components;
+        var comps = o.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -80,14 +81,15 @@ public sealed class CanvasSystem : FrameSystem
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic { Enabled: true, IsDestroyed: false } gr)
                 elements.Add(new CanvasElement(gr, clip, alpha, blocks, interactable, view));
-        var children = t.Children;
+        var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i], clip, alpha, blocks, interactable);
     }
 
     /// <summary>The screen-aligned box around a rectangle's corners.</summary>
     internal static Rect ScreenBounds(RectTransform rt, Camera? view)
     {
-        var c = rt.GetWorldCorners();
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.WorldCorners(c);
         if (view != null)
             for (int i = 0; i < 4; i++) c[i] = new Vector3(ToScreen(c[i], view), 0);
         float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));

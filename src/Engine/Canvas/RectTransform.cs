@@ -76,13 +76,13 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in this object's local space, the pivot at the origin.</summary>
-    public Rect Rect
+    public Rect Rect => RectWithin(ParentRect());
+
+    /// <summary>The rectangle this element has inside a parent rectangle.</summary>
+    Rect RectWithin(Rect parentRect)
     {
-        get
-        {
-            var size = ParentRect().Size * (anchorMax - anchorMin) + sizeDelta;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
+        var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     public float Width => Rect.Width;
@@ -112,13 +112,20 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle's corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector3[] GetWorldCorners()
     {
+        var corners = new Vector3[4];
+        WorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>Writes the four world corners (as <see cref="GetWorldCorners"/>) into <paramref name="corners"/>.</summary>
+    internal void WorldCorners(Span<Vector3> corners)
+    {
         var r = Rect;
         var m = Transform.LocalToWorld;
-        return
-        [
-            Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m), Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m),
-            Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m),
-        ];
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
     }
 
     /// <summary>Whether a world point, projected onto the rectangle's plane, falls inside it.</summary>
@@ -133,29 +140,32 @@ public sealed class RectTransform : Component
 
     public RectTransform? ParentRectTransform => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
-    Vector2 ReferencePoint()
+    Vector2 ReferencePoint(Rect parentRect)
     {
-        var pr = ParentRect();
         var a = anchorMin + (anchorMax - anchorMin) * pivot;
-        return pr.Min + pr.Size * a;
+        return parentRect.Min + parentRect.Size * a;
     }
 
     /// <summary>Takes over a local position someone else wrote into the transform.</summary>
-    void Sync()
+    void Sync() => Sync(ParentRect());
+
+    void Sync(Rect parentRect)
     {
         var lp = Transform.LocalPosition;
         var now = new Vector2(lp.X, lp.Y);
         // the first time, the transform's placement becomes the anchored position, so adding a rect keeps it
-        if (!hasWritten || now != written) anchoredPosition = now - ReferencePoint();
+        if (!hasWritten || now != written) anchoredPosition = now - ReferencePoint(parentRect);
         written = now;
         hasWritten = true;
     }
 
     /// <summary>Writes this element's local position from its layout values.</summary>
-    public void Apply()
+    public void Apply() => Apply(ParentRect());
+
+    void Apply(Rect parentRect)
     {
-        Sync();
-        var p = ReferencePoint() + anchoredPosition;
+        Sync(parentRect);
+        var p = ReferencePoint(parentRect) + anchoredPosition;
         var lp = Transform.LocalPosition;
         if (lp.X != p.X || lp.Y != p.Y) Transform.LocalPosition = new Vector3(p.X, p.Y, lp.Z);
         written = p;
@@ -163,11 +173,27 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Writes this element and the rect transforms of its children (their anchors follow this size).</summary>
-    public void ApplyTree()
+    public void ApplyTree() => ApplyTree(ParentRect(), activeOnly: false);
+
+    /// <summary>
+    /// The same walk with the parent's rectangle handed down, so each element costs the same at any depth;
+    /// <paramref name="activeOnly"/> leaves inactive subtrees to catch up when they are enabled.
+    /// </summary>
+    internal void ApplyTree(Rect parentRect, bool activeOnly)
     {
-        Apply();
-        foreach (var child in Transform.Children) child.SceneObject.GetComponent<RectTransform>()?.ApplyTree();
+        Apply(parentRect);
+        var own = RectWithin(parentRect);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var o = children[i].SceneObject;
+            if (activeOnly && !o.ActiveSelf) continue;
+            o.GetComponent<RectTransform>()?.ApplyTree(own, activeOnly);
+        }
     }
 
     protected internal override void Wake() => Apply();
+
+    // the canvas pass skips inactive subtrees: an element placed while it was off is brought up to date here
+    protected internal override void OnEnable() => Apply();
 }

@@ -103,6 +103,7 @@ public abstract class Component
     void DoEnable()
     {
         EnabledState = true;
+        if (!Started) SceneObject.Host.ComponentEnabled();
         Host.Guard(this, "OnEnable", OnEnable);
     }
 

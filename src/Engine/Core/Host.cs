@@ -30,7 +30,11 @@ public sealed class Host : IDisposable
     readonly List<Component> components = new();
     readonly List<Component> updaters = new(), fixedUpdaters = new(), lateUpdaters = new();
     readonly List<Component> toStart = new();
+    /// <summary>Whether a component was added or enabled since the last start pass: only then can one be due to start.</summary>
+    bool startsDue;
     readonly List<FrameSystem> systems = new();
+    /// <summary>The systems in order, replaced (never changed) when one is added, so a frame's loops need no copy.</summary>
+    FrameSystem[] systemOrder = [];
     readonly Dictionary<Type, FrameSystem> systemsByType = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
@@ -71,6 +75,7 @@ public sealed class Host : IDisposable
         systemsByType[typeof(T)] = sys;
         systems.Add(sys);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemOrder = systems.ToArray();
         return sys;
     }
 
@@ -94,12 +99,16 @@ public sealed class Host : IDisposable
         StartNew();
         ForEachRunning(Phase.Update);
         Scheduler.Tick();
-        foreach (var s in systems.ToArray()) Guard(null, s.GetType().Name + " tick", () => s.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime));
+        foreach (var s in systemOrder)
+        {
+            try { s.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
+            catch (Exception e) { LogFailure(null, s.GetType().Name + " tick", e); }
+        }
         ForEachRunning(Phase.LateUpdate);
         if (Backend.HasWindow) Draw();
         Scheduler.EndOfFrame();
         FlushDestroyed();
-        foreach (var s in systems.ToArray()) s.EndOfFrame();
+        foreach (var s in systemOrder) s.EndOfFrame();
         PreferenceStore.SaveIfChanged();
         if (QuitRequested) NotifyQuit();
     }
@@ -107,7 +116,11 @@ public sealed class Host : IDisposable
     void Draw()
     {
         Backend.BeginFrame();
-        foreach (var s in systems.ToArray()) Guard(null, s.GetType().Name + " draw", () => s.Draw(Backend));
+        foreach (var s in systemOrder)
+        {
+            try { s.Draw(Backend); }
+            catch (Exception e) { LogFailure(null, s.GetType().Name + " draw", e); }
+        }
         Backend.EndFrame();
     }
 
@@ -118,7 +131,11 @@ public sealed class Host : IDisposable
         {
             Clock.FixedAccumulator -= Clock.FixedDeltaTime;
             if (++n > MaxFixedStepsPerFrame) { Clock.FixedAccumulator = 0f; break; }
-            foreach (var s in systems.ToArray()) Guard(null, s.GetType().Name + " fixed step", () => s.FixedStep(Clock.FixedDeltaTime));
+            foreach (var s in systemOrder)
+            {
+                try { s.FixedStep(Clock.FixedDeltaTime); }
+                catch (Exception e) { LogFailure(null, s.GetType().Name + " fixed step", e); }
+            }
             ForEachRunning(Phase.FixedUpdate);
         }
     }
@@ -149,7 +166,8 @@ public sealed class Host : IDisposable
 
     void StartNew()
     {
-        if (toStart.Count == 0) return;
+        if (toStart.Count == 0 || !startsDue) return;
+        startsDue = false;
         // a Start may add components; those start in the same pass
         for (int i = 0; i < toStart.Count; i++)
         {
@@ -172,7 +190,11 @@ public sealed class Host : IDisposable
         if (overrides.FixedUpdate) fixedUpdaters.Add(c);
         if (overrides.LateUpdate) lateUpdaters.Add(c);
         toStart.Add(c);
+        startsDue = true;
     }
+
+    /// <summary>A component's OnEnable ran: if it has not started, it starts in the next start pass.</summary>
+    internal void ComponentEnabled() => startsDue = true;
 
     internal void Unregister(Component c)
     {
@@ -202,7 +224,7 @@ public sealed class Host : IDisposable
 
     internal void ObjectDestroyed(SceneObject o)
     {
-        foreach (var s in systems) s.ObjectDestroyed(o);
+        foreach (var s in systemOrder) s.ObjectDestroyed(o);
     }
 
     void FlushDestroyed()
@@ -225,12 +247,14 @@ public sealed class Host : IDisposable
         if (f.Focused != lastFocused)
         {
             lastFocused = f.Focused;
-            Broadcast("OnFocus", c => c.OnFocus(f.Focused));
+            bool focused = f.Focused;
+            Broadcast("OnFocus", c => c.OnFocus(focused));
         }
         if (f.Minimized != lastMinimized)
         {
             lastMinimized = f.Minimized;
-            Broadcast("OnPause", c => c.OnPause(f.Minimized));
+            bool minimized = f.Minimized;
+            Broadcast("OnPause", c => c.OnPause(minimized));
         }
     }
 
@@ -255,7 +279,7 @@ public sealed class Host : IDisposable
         catch (Exception e) { LogFailure(c, step, e); }
     }
 
-    static void LogFailure(Component? c, string step, Exception e)
+    internal static void LogFailure(Component? c, string step, Exception e)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
         Log.Error($"{(c == null ? "" : c + " ")}{step}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");

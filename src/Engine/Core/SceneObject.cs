@@ -29,6 +29,8 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyPending { get; set; }
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The components as a list, for engine loops that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true) && !IsDestroyed;
@@ -105,14 +107,22 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of type T on this object or below, depth first in child order.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FirstBelow<T>(includeInactive) : null;
+
+    // below an active object a child is active when its own flag is: the walk need not climb back up for each one
+    bool ActiveUnderActiveParent => activeSelf && !IsDestroyed;
+
+    T? FirstBelow<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var child = children[i].SceneObject;
+            if (!includeInactive && !child.ActiveUnderActiveParent) continue;
+            var found = child.FirstBelow<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -127,10 +137,19 @@ public sealed class SceneObject
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (includeInactive || ActiveInHierarchy) CollectBelow(list, includeInactive);
+    }
+
+    void CollectBelow<T>(List<T> list, bool includeInactive) where T : class
+    {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(list, includeInactive);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (includeInactive || child.ActiveUnderActiveParent) child.CollectBelow(list, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -15,7 +15,8 @@ public class Transform
     readonly List<Transform> children = new();
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
-    bool dirty = true;
+    Matrix4x4 worldToLocal;
+    bool dirty = true, inverseStale = true;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -24,6 +25,8 @@ public class Transform
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as a list, for engine loops that must not allocate an enumerator.</summary>
+    internal List<Transform> ChildList => children;
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
@@ -49,7 +52,20 @@ public class Transform
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
 
     public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
-    public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var m = LocalToWorld;
+            // kept until the placement changes: hit tests and physics ask for it many times a frame
+            if (inverseStale)
+            {
+                Matrix4x4.Invert(m, out worldToLocal);
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = MathX.LookRotation(value); }
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -172,5 +188,6 @@ public class Transform
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         dirty = false;
+        inverseStale = true;
     }
 }

@@ -28,11 +28,12 @@ internal static class BodyIntegrator
             body.PendingForce = body.PendingTorque = Vector3.Zero;
             return;
         }
-        var colliders = body.SolidColliders();
+        var colliders = body.SolidColliders(world.BodyColliders);
         var frame = MassFrame.Of(body, colliders);
         var rot = body.Transform.Rotation;
         var com = body.Transform.Position + Vector3.Transform(frame.LocalCenter, rot);
-        var contacts = new List<Contact>();
+        var contacts = world.BodyContacts;
+        contacts.Clear();
 
         if (body.IsSleeping)
         {
@@ -79,12 +80,12 @@ internal static class BodyIntegrator
     /// <summary>Contacts of every solid collider of the body with the static world, kinematic bodies and movers.</summary>
     static void Gather(RigidBody body, List<Collider> colliders, PhysicsWorld world, float margin, List<Contact> into)
     {
-        var pieces = new List<Shape>();
+        var pieces = world.BodyPieces;
         foreach (var c in colliders)
         {
             var shape = MassFrame.BodyShape(c);
             pieces.Clear();
-            world.GatherSolids(shape.Bounds.Expand(margin), c.SceneObject.Layer, o => o.AttachedBody is not { } ob || (ob != body && ob.IsKinematic), pieces);
+            world.GatherSolids(shape.Bounds.Expand(margin), c.SceneObject.Layer, body.Obstacle, pieces);
             foreach (var piece in pieces) BodyContacts.Generate(shape, piece, margin, into);
         }
     }
@@ -92,7 +93,7 @@ internal static class BodyIntegrator
     static void Solve(List<Contact> contacts, Vector3 com, Quaternion rot, MassFrame frame, float invMass, RigidBody body, float dt,
         ref Vector3 v, ref Vector3 w)
     {
-        var rows = new Row[contacts.Count];
+        Span<Row> rows = contacts.Count <= 64 ? stackalloc Row[contacts.Count] : new Row[contacts.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             var c = contacts[i];

@@ -11,6 +11,7 @@ namespace Tembrix.Engine;
 public sealed class CharacterMover : ConvexCollider
 {
     readonly List<Shape> pieces = new();
+    Func<Collider, bool>? notOwn;
 
     /// <summary>Total height of the capsule (local, scaled by the object's y scale).</summary>
     public float Height { get; set; } = 2f;
@@ -44,8 +45,8 @@ public sealed class CharacterMover : ConvexCollider
         var swept = capsule.Bounds.Encapsulate(capsule.Bounds with { Center = capsule.Bounds.Center + displacement })
             .Expand(SkinWidth + StepOffset + 0.01f);
         pieces.Clear();
-        var own = Transform;
-        world.GatherSolids(swept, SceneObject.Layer, c => !c.Transform.IsChildOf(own), pieces);
+        notOwn ??= c => !c.Transform.IsChildOf(Transform);
+        world.GatherSolids(swept, SceneObject.Layer, notOwn, pieces);
 
         IsGrounded = false;
         var p = start;

@@ -14,9 +14,15 @@ public sealed class PhysicsWorld : FrameSystem
 {
     readonly List<Collider> colliders = new();
     readonly List<RigidBody> bodies = new();
+    /// <summary>The bodies of the step in progress: one that is added or removed meanwhile counts from the next step.</summary>
+    readonly List<RigidBody> stepping = new();
     readonly TriggerPairs triggers = new();
     /// <summary>Per layer, the layers its solids pass through (bit n: layer n).</summary>
     readonly uint[] ignoredLayers = new uint[32];
+    // working lists of the body being stepped, kept so a step allocates nothing
+    internal readonly List<Collider> BodyColliders = new();
+    internal readonly List<Contact> BodyContacts = new();
+    internal readonly List<Shape> BodyPieces = new();
 
     /// <summary>Acceleration of the rigid bodies that use gravity (9.81 downwards unless changed).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -44,8 +50,15 @@ public sealed class PhysicsWorld : FrameSystem
     protected internal override void FixedStep(float dt)
     {
         RefreshAll();
-        foreach (var body in bodies.ToArray())
-            if (body.IsActiveAndEnabled) Host.Guard(body, "physics step", () => body.Step(dt, this));
+        stepping.Clear();
+        stepping.AddRange(bodies);
+        foreach (var body in stepping)
+        {
+            if (!body.IsActiveAndEnabled) continue;
+            try { body.Step(dt, this); }
+            catch (Exception e) { Host.LogFailure(body, "physics step", e); }
+        }
+        stepping.Clear();
         RefreshAll();
         triggers.Update(colliders);
     }

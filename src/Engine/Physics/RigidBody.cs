@@ -92,11 +92,22 @@ public sealed class RigidBody : Component
 
     void WakeUp() { IsSleeping = false; StillSteps = 0; }
 
+    Predicate<Collider>? notSolid;
+    Func<Collider, bool>? obstacle;
+
+    /// <summary>What the body meets: the static world, kinematic bodies and movers, not other moving bodies.</summary>
+    internal Func<Collider, bool> Obstacle => obstacle ??= o => o.AttachedBody is not { } ob || (ob != this && ob.IsKinematic);
+
     /// <summary>The solid colliders that move with this body.</summary>
-    internal List<Collider> SolidColliders()
+    internal List<Collider> SolidColliders() => SolidColliders(new List<Collider>());
+
+    /// <summary>The same, written into <paramref name="list"/> (emptied first).</summary>
+    internal List<Collider> SolidColliders(List<Collider> list)
     {
-        var list = SceneObject.GetComponentsInChildren<Collider>();
-        list.RemoveAll(c => c.IsTrigger || !c.IsActiveAndEnabled || c is CharacterMover || c.AttachedBody != this);
+        list.Clear();
+        SceneObject.CollectInChildren(list, includeInactive: false);
+        notSolid ??= c => c.IsTrigger || !c.IsActiveAndEnabled || c is CharacterMover || c.AttachedBody != this;
+        list.RemoveAll(notSolid);
         return list;
     }
 

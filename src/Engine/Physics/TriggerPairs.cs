@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tembrix.Engine;
 
 /// <summary>The overlapping trigger pairs of the last fixed step, and the enter and exit notices between steps.</summary>
@@ -13,7 +15,10 @@ internal sealed class TriggerPairs
     readonly HashSet<long> lastKeys = new(), nowKeys = new();
     readonly List<(Collider c, Bounds b)> sweep = new();
     readonly List<Shape> triangles = new();
-    int pass;
+    readonly Comparison<(Collider c, Bounds b)> alongAxis;
+    int pass, axis;
+
+    public TriggerPairs() { alongAxis = (x, y) => x.b.Min[axis].CompareTo(y.b.Min[axis]); }
 
     public void Update(IReadOnlyList<Collider> colliders)
     {
@@ -45,8 +50,8 @@ internal sealed class TriggerPairs
         var lo = sweep[0].b.Center; var hi = lo;
         foreach (var (_, b) in sweep) { lo = System.Numerics.Vector3.Min(lo, b.Center); hi = System.Numerics.Vector3.Max(hi, b.Center); }
         var spread = hi - lo;
-        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        sweep.Sort((x, y) => x.b.Min[axis].CompareTo(y.b.Min[axis]));
+        axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        sweep.Sort(alongAxis);
 
         for (int i = 0; i < sweep.Count; i++)
         {
@@ -99,11 +104,25 @@ internal sealed class TriggerPairs
 
     static void Deliver(SceneObject obj, Collider other, bool enter)
     {
-        foreach (var c in obj.Components.ToArray())
+        // the components as they were before the first notice: a handler may add or remove some
+        var list = obj.ComponentList;
+        int n = list.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        list.CopyTo(comps);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (enter) Host.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other));
-            else Host.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other));
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                try
+                {
+                    if (enter) c.OnTriggerEnter(other);
+                    else c.OnTriggerExit(other);
+                }
+                catch (Exception e) { Host.LogFailure(c, enter ? "OnTriggerEnter" : "OnTriggerExit", e); }
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
     }
 }

@@ -31,6 +31,11 @@ public sealed class Mesh
     public string Name { get; set; }
     /// <summary>Grows on every change so the backend knows to upload again.</summary>
     public int Version { get; private set; }
+    /// <summary>
+    /// Grows on every change except positions and normals rewritten in place (<see cref="MarkVerticesMoved"/>):
+    /// while it stays, the backend rewrites the uploaded vertices rather than building the GPU copy anew.
+    /// </summary>
+    internal int LayoutVersion { get; private set; }
     public Bounds Bounds { get; private set; }
 
     public Vector3[] Vertices { get => vertices; set { vertices = value ?? []; MarkChanged(); } }
@@ -71,7 +76,32 @@ public sealed class Mesh
         MarkChanged();
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        LayoutVersion++;
+    }
+
+    /// <summary>
+    /// After writing new positions and normals into the arrays <see cref="Vertices"/> and <see cref="Normals"/> already
+    /// hold (same length, nothing else changed): the GPU copy is updated in place.
+    /// </summary>
+    public void MarkVerticesMoved() => Version++;
+
+    Bounds vertexBounds;
+    int vertexBoundsVersion = -1;
+
+    /// <summary>The box around the vertices as they are now (kept until the mesh changes), for culling.</summary>
+    internal Bounds VertexBounds
+    {
+        get
+        {
+            if (vertexBoundsVersion == Version) return vertexBounds;
+            vertexBounds = BoxAround(vertices);
+            vertexBoundsVersion = Version;
+            return vertexBounds;
+        }
+    }
 
     /// <summary>Removes every vertex, index list and blend shape.</summary>
     public void Clear()
@@ -101,13 +131,15 @@ public sealed class Mesh
     }
 
     /// <summary>The box around all vertices (empty mesh: a zero box at the origin).</summary>
-    public void RecalculateBounds()
+    public void RecalculateBounds() => Bounds = BoxAround(vertices);
+
+    static Bounds BoxAround(Vector3[] points)
     {
-        if (vertices.Length == 0) { Bounds = default; return; }
+        if (points.Length == 0) return default;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        Bounds = Bounds.FromMinMax(min, max);
+        foreach (var v in points) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        return Bounds.FromMinMax(min, max);
     }
 
     // ---- blend shapes ----

@@ -80,6 +80,7 @@ public sealed class MeshRenderer : Component
             blended.SubMeshCount = source.SubMeshCount;
             for (int i = 0; i < source.SubMeshCount; i++) blended.SetIndices(i, source.GetIndices(i));
         }
+        else if (ReferenceEquals(blended.Vertices, v) && ReferenceEquals(blended.Normals, nor)) blended.MarkVerticesMoved();
         else
         {
             blended.Vertices = v;

@@ -5,7 +5,7 @@ namespace Tembrix.Engine;
 /// <summary>
 /// The 3D drawing of one host. Each camera draws in turn (target-texture cameras first, then by depth):
 /// opaque meshes, then see-through meshes and 3D texts from far to near, each only when the camera's
-/// culling mask shows its object's layer.
+/// culling mask shows its object's layer; meshes whose box lies wholly outside the camera's view are skipped.
 /// </summary>
 public sealed class RenderSystem : FrameSystem
 {
@@ -17,13 +17,25 @@ public sealed class RenderSystem : FrameSystem
     readonly List<Light> lights = [];
     readonly List<MeshRenderer> opaque = [];
     readonly List<(float Distance, Component Item)> blended = [];
+    readonly List<Camera> ordered = [];
+    readonly List<MeshRenderer> visibleRenderers = [];
+    readonly List<TextMesh> visibleTexts = [];
+    static readonly Comparison<(float Distance, Component Item)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public override int Order => 0;
     public RenderSettings Settings { get; } = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    internal Camera? MainCamera => cameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.SceneObject.CompareTag(Camera.MainCameraTag));
+    internal Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.IsActiveAndEnabled && c.SceneObject.CompareTag(Camera.MainCameraTag)) return c;
+            return null;
+        }
+    }
 
     internal void Add(Camera c) => AddOnce(cameras, c);
     internal void Remove(Camera c) => cameras.Remove(c);
@@ -39,21 +51,73 @@ public sealed class RenderSystem : FrameSystem
         if (!list.Contains(item)) list.Add(item);
     }
 
-    /// <summary>The cameras in drawing order.</summary>
-    internal List<Camera> OrderedCameras() => cameras
-        .Where(c => c.IsActiveAndEnabled)
-        .OrderBy(c => c.TargetTexture == null ? 1 : 0)
-        .ThenBy(c => c.Depth)
-        .ToList();
+    /// <summary>The cameras in drawing order (a list the next call reuses).</summary>
+    internal List<Camera> OrderedCameras()
+    {
+        ordered.Clear();
+        foreach (var c in cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // stable: equal cameras keep the order they were added in
+            int at = ordered.Count;
+            while (at > 0 && DrawsAfter(ordered[at - 1], c)) at--;
+            ordered.Insert(at, c);
+        }
+        return ordered;
+    }
 
-    /// <summary>The enabled renderers and texts the camera's culling mask shows.</summary>
-    internal (List<MeshRenderer> Renderers, List<TextMesh> Texts) Visible(Camera camera) =>
-        (renderers.Where(r => r.IsActiveAndEnabled && camera.Shows(r.SceneObject.Layer)).ToList(),
-         texts.Where(t => t.IsActiveAndEnabled && camera.Shows(t.SceneObject.Layer)).ToList());
+    static bool DrawsAfter(Camera a, Camera b)
+    {
+        int ka = a.TargetTexture == null ? 1 : 0, kb = b.TargetTexture == null ? 1 : 0;
+        return ka != kb ? ka > kb : a.Depth > b.Depth;
+    }
+
+    /// <summary>
+    /// The enabled renderers the camera's culling mask shows and whose box lies at least partly in its view, and
+    /// the texts its mask shows (lists the next call reuses).
+    /// </summary>
+    internal (List<MeshRenderer> Renderers, List<TextMesh> Texts) Visible(Camera camera)
+    {
+        visibleRenderers.Clear();
+        visibleTexts.Clear();
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        foreach (var r in renderers)
+            if (r.IsActiveAndEnabled && camera.Shows(r.SceneObject.Layer) && InView(r, viewProjection)) visibleRenderers.Add(r);
+        foreach (var t in texts)
+            if (t.IsActiveAndEnabled && camera.Shows(t.SceneObject.Layer)) visibleTexts.Add(t);
+        return (visibleRenderers, visibleTexts);
+    }
+
+    /// <summary>False only when every corner of the drawn mesh's box lies beyond one and the same side of the view.</summary>
+    static bool InView(MeshRenderer r, in Matrix4x4 viewProjection)
+    {
+        var mesh = r.DrawnMesh();
+        if (mesh == null || mesh.Vertices.Length == 0) return true; // draws nothing either way
+        var box = mesh.VertexBounds;
+        var toClip = r.Transform.LocalToWorld * viewProjection;
+        // one bit per clip plane a corner is outside of; a side all eight share hides the box
+        int outsideAll = 0b111111;
+        for (int i = 0; i < 8 && outsideAll != 0; i++)
+        {
+            var corner = box.Center + box.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var p = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            int outside = 0;
+            if (p.X < -p.W) outside |= 1;
+            if (p.X > p.W) outside |= 2;
+            if (p.Y < -p.W) outside |= 4;
+            if (p.Y > p.W) outside |= 8;
+            if (p.Z < -p.W) outside |= 16;
+            if (p.Z > p.W) outside |= 32;
+            outsideAll &= outside;
+        }
+        return outsideAll == 0;
+    }
 
     internal CameraPass PassFor(Camera camera)
     {
-        var light = lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        Light? light = null;
+        foreach (var l in lights)
+            if (l.IsActiveAndEnabled) { light = l; break; }
         var s = Settings;
         return new CameraPass
         {
@@ -88,12 +152,12 @@ public sealed class RenderSystem : FrameSystem
         blended.Clear();
         foreach (var r in visibleRenderers)
         {
-            if (r.Materials.Any(m => m is { IsTransparent: true })) blended.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
+            if (SeeThrough(r)) blended.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
             else opaque.Add(r);
         }
         foreach (var t in visibleTexts)
             if (!string.IsNullOrEmpty(t.Text)) blended.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
-        blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        blended.Sort(FarFirst);
 
         backend.BeginCamera(PassFor(camera));
         try
@@ -106,6 +170,13 @@ public sealed class RenderSystem : FrameSystem
             }
         }
         finally { backend.EndCamera(); }
+    }
+
+    static bool SeeThrough(MeshRenderer r)
+    {
+        foreach (var m in r.Materials)
+            if (m is { IsTransparent: true }) return true;
+        return false;
     }
 
     static void DrawRenderer(IBackend backend, MeshRenderer r)

@@ -27,13 +27,13 @@ internal enum ValueKind
     Unsupported,
 }
 
-/// <summary>One public field or settable property of a component or record, with compiled accessors.</summary>
+/// <summary>One public field or settable property of a component or record, with accessors built on first use.</summary>
 internal sealed class SerialMember
 {
     public required string Name { get; init; }
     public required Type Type { get; init; }
-    public required Func<object, object?> Get { get; init; }
-    public required Action<object, object?> Set { get; init; }
+    public required TieredDelegate<Func<object, object?>> Getter { get; init; }
+    public required TieredDelegate<Action<object, object?>> Setter { get; init; }
     /// <summary>
     /// Whether copies and the writer carry it. A file may set any member, but a hand-written property of an app
     /// type is a view over its fields (a size worked out from the parent, a text pushed into a label, a setting
@@ -41,6 +41,42 @@ internal sealed class SerialMember
     /// </summary>
     public bool Copied { get; init; } = true;
     public ValueKind Kind => SerialType.KindOf(Type);
+
+    public object? Get(object target) => Getter.Next()(target);
+    public void Set(object target, object? value) => Setter.Next()(target, value);
+}
+
+/// <summary>
+/// An accessor that starts as plain reflection, which costs nothing to set up, and is compiled from an expression
+/// once it has been called often: start-up sets most members a few times at most, instantiating many copies sets
+/// them again and again.
+/// </summary>
+internal sealed class TieredDelegate<T> where T : Delegate
+{
+    const int CallsBeforeCompiling = 16;
+
+    readonly T? early;
+    readonly Func<Expression<T>>? build;
+    T? compiled;
+    int calls;
+
+    public TieredDelegate(T early, Func<Expression<T>> build)
+    {
+        this.early = early;
+        this.build = build;
+    }
+
+    /// <summary>An accessor that stays as it is.</summary>
+    public TieredDelegate(T always) { compiled = always; }
+
+    public T Next()
+    {
+        if (compiled != null) return compiled;
+        // hosts on other threads may share a member: at worst it is compiled twice
+        return Interlocked.Increment(ref calls) > CallsBeforeCompiling ? Compiled() : early!;
+    }
+
+    public T Compiled() => compiled ??= build!().Compile();
 }
 
 /// <summary>
@@ -161,16 +197,52 @@ internal sealed class SerialType
         {
             // setting through reflection changes the boxed struct in place
             return m is FieldInfo f
-                ? new SerialMember { Name = m.Name, Type = memberType, Get = f.GetValue, Set = f.SetValue }
-                : new SerialMember { Name = m.Name, Type = memberType, Get = ((PropertyInfo)m).GetValue, Set = ((PropertyInfo)m).SetValue, Copied = IsCopied(m) };
+                ? new SerialMember { Name = m.Name, Type = memberType, Getter = new(f.GetValue), Setter = new(f.SetValue) }
+                : new SerialMember
+                {
+                    Name = m.Name, Type = memberType, Getter = new(((PropertyInfo)m).GetValue), Setter = new(((PropertyInfo)m).SetValue),
+                    Copied = IsCopied(m),
+                };
         }
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var access = Expression.MakeMemberAccess(Expression.Convert(target, owner), m);
-        var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
-        var set = Expression.Lambda<Action<object, object?>>(
-            Expression.Assign(access, Expression.Convert(value, memberType)), target, value).Compile();
-        return new SerialMember { Name = m.Name, Type = memberType, Get = get, Set = set, Copied = IsCopied(m) };
+        Expression<Func<object, object?>> GetExpression()
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var access = Expression.MakeMemberAccess(Expression.Convert(target, owner), m);
+            return Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target);
+        }
+        Expression<Action<object, object?>> SetExpression()
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var value = Expression.Parameter(typeof(object), "value");
+            var access = Expression.MakeMemberAccess(Expression.Convert(target, owner), m);
+            return Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, memberType)), target, value);
+        }
+        var (reflectedGet, reflectedSet) = Reflected(m);
+        TieredDelegate<Action<object, object?>>? setter = null;
+        // a value the cast would refuse goes through the compiled form, so it fails exactly as it always did
+        bool nullable = !memberType.IsValueType || Nullable.GetUnderlyingType(memberType) != null;
+        void EarlySet(object target, object? value)
+        {
+            if (owner.IsInstanceOfType(target) && (value == null ? nullable : memberType.IsInstanceOfType(value))) reflectedSet(target, value);
+            else setter!.Compiled()(target, value);
+        }
+        TieredDelegate<Func<object, object?>>? getter = null;
+        object? EarlyGet(object target) => owner.IsInstanceOfType(target) ? reflectedGet(target) : getter!.Compiled()(target);
+        getter = new(EarlyGet, GetExpression);
+        setter = new(EarlySet, SetExpression);
+        return new SerialMember { Name = m.Name, Type = memberType, Getter = getter, Setter = setter, Copied = IsCopied(m) };
+    }
+
+    /// <summary>Reflection accessors that let exceptions of getters and setters through unwrapped, as direct calls do.</summary>
+    static (Func<object, object?> Get, Action<object, object?> Set) Reflected(MemberInfo m)
+    {
+        const BindingFlags direct = BindingFlags.DoNotWrapExceptions;
+        return m switch
+        {
+            FieldInfo f => (t => f.GetValue(t), (t, v) => f.SetValue(t, v, direct, null, null)),
+            PropertyInfo p => (t => p.GetValue(t, direct, null, null, null), (t, v) => p.SetValue(t, v, direct, null, null, null)),
+            _ => throw new ArgumentException($"{m.Name} is neither a field nor a property"),
+        };
     }
 
     /// <summary>Fields, auto-properties and the engine's own properties (its components keep their state behind them).</summary>
@@ -185,6 +257,8 @@ internal sealed class SerialType
     {
         if (type.IsValueType) return () => Activator.CreateInstance(type)!;
         if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+        var create = new TieredDelegate<Func<object>>(() => Activator.CreateInstance(type)!,
+            () => Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))));
+        return () => create.Next()();
     }
 }

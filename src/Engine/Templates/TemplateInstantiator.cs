@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Tembrix.Engine;
 
 /// <summary>
@@ -6,8 +8,37 @@ namespace Tembrix.Engine;
 /// </summary>
 internal static class TemplateInstantiator
 {
+    /// <summary>Above this many objects a copy is built without collections in between.</summary>
+    const int LargeCopy = 4000;
+    /// <summary>Generous room per object for a copy built without collections (about three times what one takes).</summary>
+    const long BytesPerObject = 2048;
+
     /// <summary>The new objects in plan order; top-level ones go under <paramref name="parent"/> (null: the scene root).</summary>
     public static SceneObject[] Build(TreePlan plan, Transform? parent, bool wake)
+    {
+        // a collection in the middle of a large copy has to move all of the copy made so far, and then does so
+        // again and again: the cost per object would grow with the size of the copy
+        bool quiet = plan.Nodes.Length > LargeCopy && StartQuiet(plan.Nodes.Length * BytesPerObject);
+        try { return BuildObjects(plan, parent, wake); }
+        finally { if (quiet) EndQuiet(); }
+    }
+
+    static bool StartQuiet(long bytes)
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return false; // another copy is being built
+        // another host's thread may have started one meanwhile, or the room may be more than can be had
+        try { return GC.TryStartNoGCRegion(bytes); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentOutOfRangeException) { return false; }
+    }
+
+    static void EndQuiet()
+    {
+        // the region ends by itself once more than its room was taken
+        try { if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion(); }
+        catch (InvalidOperationException) { }
+    }
+
+    static SceneObject[] BuildObjects(TreePlan plan, Transform? parent, bool wake)
     {
         var nodes = plan.Nodes;
         var objects = new SceneObject[nodes.Length];

@@ -25,6 +25,24 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void World_to_local_follows_every_move_of_the_object_and_its_parents()
+    {
+        var p = Parent();
+        var child = new SceneObject("C").Transform;
+        child.SetParent(p, false);
+        child.LocalPosition = new Vector3(1, 0, 0);
+        var world = new Vector3(3, 4, 5);
+        foreach (var move in new Action[] { () => { }, () => p.LocalPosition = new Vector3(-2, 1, 0), () => child.LocalScale = new Vector3(1, 3, 1),
+                     () => p.LocalEulerAngles = new Vector3(30, 0, 0), () => child.SetParent(null, true) })
+        {
+            move();
+            Matrix4x4.Invert(child.LocalToWorld, out var fresh);
+            Assert.Equal(fresh, child.WorldToLocal);
+            Near(world, child.TransformPoint(child.InverseTransformPoint(world)));
+        }
+    }
+
+    [Fact]
     public void Reparenting_keeps_world_placement_when_asked()
     {
         var parent = Parent();

@@ -104,4 +104,44 @@ public sealed class CullingTests : IDisposable
         Assert.Equal(FogMode.Exponential, pass.FogMode);
         Assert.Equal(0.05f, pass.FogDensity);
     }
+
+    // a camera at the origin looking along +z (60 degrees high, 540 x 960, 0.3 to 100); a unit cube placed at (x, y, z)
+    [Theory]
+    [InlineData(0, 0, 10, true)]
+    [InlineData(0, 0, -10, false)] // behind
+    [InlineData(0, 0, 0.1f, true)] // through the near plane
+    [InlineData(0, 0, 100.4f, true)] // reaching over the far plane
+    [InlineData(0, 0, 101, false)] // past it
+    [InlineData(100, 0, 10, false)] // off to the right
+    [InlineData(-3.3f, 0, 10, true)] // its edge just inside the left side (the view is 3.25 wide there)
+    [InlineData(0, 6.7f, 10, false)] // wholly above (the view is 6.06 high at its far side)
+    public void Meshes_are_drawn_only_when_their_box_reaches_into_the_view(float x, float y, float z, bool drawn)
+    {
+        var cam = MakeCamera(-1);
+        cam.Far = 100f;
+        var cube = Solid("cube", 0);
+        cube.Transform.Position = new System.Numerics.Vector3(x, y, z);
+        Assert.Equal(drawn, Renderer.Visible(cam).Renderers.Contains(cube));
+    }
+
+    [Fact]
+    public void The_box_is_the_drawn_one_scaled_turned_and_bent()
+    {
+        var cam = MakeCamera(-1);
+        var wide = Solid("wide", 0);
+        wide.Transform.Position = new System.Numerics.Vector3(30, 0, 10);
+        Assert.DoesNotContain(wide, Renderer.Visible(cam).Renderers);
+        wide.Transform.LocalScale = new System.Numerics.Vector3(60, 1, 1);
+        Assert.Contains(wide, Renderer.Visible(cam).Renderers);
+
+        var bent = Solid("bent", 0);
+        bent.Transform.Position = new System.Numerics.Vector3(0, 0, -5);
+        var mesh = bent.Mesh!;
+        var forward = new System.Numerics.Vector3[mesh.Vertices.Length];
+        Array.Fill(forward, new System.Numerics.Vector3(0, 0, 10));
+        mesh.AddBlendShape("forward", forward);
+        Assert.DoesNotContain(bent, Renderer.Visible(cam).Renderers);
+        bent.SetBlendWeight(0, 100);
+        Assert.Contains(bent, Renderer.Visible(cam).Renderers);
+    }
 }

@@ -152,6 +152,32 @@ public sealed class MeshTests
         Assert.Equal(0f, r.GetBlendWeight(7));
     }
 
+    [Fact]
+    public void Bending_again_moves_the_vertices_in_place_and_a_changed_mesh_rebuilds_the_copy()
+    {
+        using var host = new HeadlessHost();
+        var shared = Square();
+        shared.AddBlendShape("up", [new(0, 1, 0), new(0, 1, 0), new(0, 1, 0), new(0, 1, 0)]);
+        var o = new SceneObject("body");
+        o.AddComponent<MeshFilter>().Mesh = shared;
+        var r = o.AddComponent<MeshRenderer>();
+        r.SetBlendWeight(0, 10f);
+        var bent = r.DrawnMesh()!;
+        var (vertices, layout, version) = (bent.Vertices, bent.LayoutVersion, bent.Version);
+
+        r.SetBlendWeight(0, 50f);
+        Assert.Same(bent, r.DrawnMesh());
+        Assert.Same(vertices, bent.Vertices);
+        Assert.Equal(0.5f, bent.Vertices[2].Y, 5);
+        Assert.True(bent.Version > version); // uploaded again ...
+        Assert.Equal(layout, bent.LayoutVersion); // ... into the buffers it has
+
+        shared.SetIndices(0, [0, 2, 1]);
+        r.DrawnMesh();
+        Assert.NotEqual(layout, bent.LayoutVersion);
+        Assert.Equal([0, 2, 1], bent.GetIndices(0));
+    }
+
     [Theory]
     [InlineData(PrimitiveShape.Cube)]
     [InlineData(PrimitiveShape.Sphere)]

@@ -134,4 +134,24 @@ public sealed class TemplateInstanceTests : IDisposable
         Assert.Equal("Post", gate.Name);
         Assert.Null(t.Instantiate<TplProbe>());
     }
+
+    [Fact]
+    public void A_copy_of_thousands_of_objects_is_whole_and_points_into_itself()
+    {
+        const int pieces = 4500; // past the size from which a copy is built without collections
+        var children = string.Join(",", Enumerable.Range(0, pieces).Select(i =>
+            $$"""{ "name": "P{{i}}", "components": [ { "type": "TplBody", "mass": {{i}}, "owner": { "ref": "Big" } } ] }"""));
+        var template = fx.Load("templates/Big.prefab", $$"""{ "objects": [ { "name": "Big", "components": [ { "type": "TplGate" } ], "children": [{{children}}] } ] }""");
+
+        var first = template.Instantiate(null);
+        var second = template.Instantiate(null);
+        foreach (var copy in new[] { first, second })
+        {
+            var bodies = copy.GetComponentsInChildren<TplBody>();
+            Assert.Equal(pieces, bodies.Count);
+            Assert.All(bodies, b => Assert.Same(copy.GetComponent<TplGate>(), b.owner));
+            Assert.Equal(pieces - 1, bodies[^1].mass);
+        }
+        Assert.NotEqual(System.Runtime.GCLatencyMode.NoGCRegion, System.Runtime.GCSettings.LatencyMode); // collections are back on
+    }
 }

@@ -34,12 +34,17 @@ public abstract class LayoutGroup : Component
 
     protected abstract void Place(List<RectTransform> children, Rect area);
 
-    /// <summary>The children this group places, in order.</summary>
+    readonly List<RectTransform> laidOut = new();
+
+    /// <summary>The children this group places, in order (a list the next call refills).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var t in Transform.Children)
+        var list = laidOut;
+        list.Clear();
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            var t = children[i];
             if (!t.SceneObject.ActiveSelf) continue;
             if (t.SceneObject.GetComponent<LayoutElement>() is { IgnoreLayout: true }) continue;
             var rt = t.SceneObject.GetComponent<RectTransform>();

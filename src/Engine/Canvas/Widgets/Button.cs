@@ -24,12 +24,15 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
         for (var t = Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is CanvasGroup { Enabled: true } g)
+        {
+            var comps = t.SceneObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup { Enabled: true } g)
                 {
                     if (!g.Interactable) return false;
                     if (g.IgnoreParentGroups) return true;
                 }
+        }
         return true;
     }
 
