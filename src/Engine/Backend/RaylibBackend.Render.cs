@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlFont = Raylib_cs.Font;
 using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -43,7 +42,6 @@ public partial class RaylibBackend
     readonly Dictionary<int, GpuMesh> meshes = new();
     readonly Dictionary<int, GpuTexture> textures = new();
     readonly Dictionary<(string Font, string Text, int Align), GpuTexture> texts = new();
-    readonly Dictionary<string, RlFont> fonts = new();
     readonly Dictionary<int, RenderTexture2D> targets = new();
     readonly HashSet<string> reported = new();
     Shader shader;
@@ -78,9 +76,8 @@ public partial class RaylibBackend
         foreach (var m in meshes.Values) Unload(m.SubMeshes);
         foreach (var t in textures.Values) Release(t.Texture);
         foreach (var t in texts.Values) Release(t.Texture);
-        foreach (var f in fonts.Values) Raylib.UnloadFont(f);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-        meshes.Clear(); textures.Clear(); texts.Clear(); fonts.Clear(); targets.Clear();
+        meshes.Clear(); textures.Clear(); texts.Clear(); targets.Clear();
         Unload([quad]);
         Raylib.UnloadShader(shader);
     }
@@ -250,22 +247,8 @@ public partial class RaylibBackend
         var align = (int)anchor % 3;
         if (!texts.TryGetValue((fontName, text, align), out var gpu))
         {
-            var font = FontFor(fontName);
-            var lines = text.Split('\n').Select(line =>
-            {
-                var img = Raylib.ImageTextEx(font, line, TextPixels, TextPixels / 16f, RlColor.White);
-                try { return ToImageData(img); }
-                finally { Raylib.UnloadImage(img); }
-            }).ToList();
-            int advance = (int)(TextPixels * LineSpacing);
-            var block = new ImageData(Math.Max(1, lines.Max(l => l.Width)), advance * (lines.Count - 1) + TextPixels);
-            for (int i = 0; i < lines.Count; i++)
-            {
-                var line = lines[i];
-                int left = align switch { 0 => 0, 1 => (block.Width - line.Width) / 2, _ => block.Width - line.Width };
-                for (int y = 0; y < Math.Min(line.Height, TextPixels); y++)
-                    Array.Copy(line.Pixels, y * line.Width * 4, block.Pixels, ((i * advance + y) * block.Width + left) * 4, line.Width * 4);
-            }
+            // the same names, paths and glyphs as canvas texts; a missing font was already logged there
+            var block = TextImage.Draw(fontName, text, TextPixels, LineSpacing, anchor) ?? new ImageData(1, 1);
             gpu = new GpuTexture { Texture = UploadTexture(block) };
             Raylib.GenTextureMipmaps(ref gpu.Texture);
             Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
@@ -273,23 +256,6 @@ public partial class RaylibBackend
         }
         gpu.LastUsed = frame;
         return gpu;
-    }
-
-    RlFont FontFor(string name)
-    {
-        if (fonts.TryGetValue(name, out var font)) return font;
-        // the same names and paths as canvas texts; a missing font was already logged there
-        var file = Engine.Font.Get(name) is { } known ? Resources.FindFile(known.Face.Name, ResourceKind.Font) : null;
-        if (file == null) font = Raylib.GetFontDefault();
-        else
-        {
-            // Latin-1 and Latin Extended-A; other characters draw as '?'
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).ToArray();
-            font = Raylib.LoadFontEx(file, TextPixels, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        fonts[name] = font;
-        return font;
     }
 
     RenderTexture2D TargetFor(RenderTexture t)

@@ -118,6 +118,25 @@ public class FlowTests
         Assert.False(tutorial.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(10, "HOLD & DRAG")]
+    [InlineData(6, "按住并拖动")]
+    public void The_control_hint_speaks_the_current_language(int language, string hint)
+    {
+        using var h = new HeadlessHost();
+        int before = Language.main.GetLanguage();
+        try
+        {
+            Language.main.SetLanguage(language, false);
+            Profile.Instance!.Level = 1;
+            h.Host.Scenes.Load("Gameplay");
+            h.Step();
+            var label = SceneObject.FindComponent<ControlTutorial>()!.SceneObject.GetComponentInChildren<TextMesh>()!;
+            Assert.Equal(hint, label.Text);
+        }
+        finally { Language.main.SetLanguage(before, false); }
+    }
+
     [Fact]
     public void Scenes_open_close_and_reload_by_id()
     {

@@ -5,6 +5,14 @@ using Tembrix.Engine;
 public class LevelContentTests
 {
     [Fact]
+    public void A_level_decorates_from_a_seed_that_is_the_same_in_every_process()
+    {
+        // string.GetHashCode differs from one process to the next; the decoration seed must not
+        Assert.Equal(1394, LevelTemplate.StableSeed("Level01"));
+        Assert.NotEqual(LevelTemplate.StableSeed("Level01"), LevelTemplate.StableSeed("Level02"));
+    }
+
+    [Fact]
     public void Twelve_levels_that_together_use_every_element()
     {
         using var h = new HeadlessHost();

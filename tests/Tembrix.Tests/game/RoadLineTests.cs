@@ -81,6 +81,52 @@ public class RoadLineTests
         Assert.Equal(new[] { Vector3.One }, line.evenlySpacedPoints);
     }
 
+    [Fact]
+    public void Lead_in_carries_the_slab_on_behind_its_start()
+    {
+        var line = RoadLine.CalculateEvenlySpacedPoints(Straight, 0.2f)!;
+        var slab = RoadLine.CreateRoadMesh(line.evenlySpacedPoints, 3f, 5f, new List<Vector3>());
+        var lead = RoadLine.CreateLeadIn(slab, 20f);
+        var corners = new[]
+        {
+            new Vector3(-3, 0, 0), new Vector3(3, 0, 0), new Vector3(-3, -5, 0), new Vector3(3, -5, 0),
+            new Vector3(-3, 0, -20), new Vector3(3, 0, -20), new Vector3(-3, -5, -20), new Vector3(3, -5, -20),
+        };
+        Assert.All(lead.Vertices, v => Assert.Contains(corners, c => Vector3.Distance(c, v) < 1e-4f));
+        Assert.All(corners, c => Assert.Contains(lead.Vertices, v => Vector3.Distance(c, v) < 1e-4f));
+        // lit as the slab: its top, its two walls and a far end facing back
+        Assert.All(Faces(lead, lead.Top), f => AssertNear(Vector3.UnitY, f.normal));
+        var sides = Faces(lead, lead.Sides).Select(f => f.normal).ToList();
+        var outwards = new[] { -Vector3.UnitX, Vector3.UnitX, -Vector3.UnitZ };
+        Assert.All(outwards, o => Assert.Equal(2, sides.Count(n => Vector3.Distance(n, o) < 1e-4f)));
+        Assert.Equal(6, sides.Count);
+        Assert.Empty(lead.Unused);
+        // wound as the slab's own faces, so the same faces are culled
+        Assert.All(Faces(slab, slab.Top[..^6]).Concat(Faces(slab, slab.Sides[..^6])), f => Assert.True(f.winding > 0f));
+        Assert.All(Faces(lead, lead.Top).Concat(Faces(lead, lead.Sides)), f => Assert.True(f.winding > 0f, $"face with normal {f.normal} is wound backwards"));
+    }
+
+    [Theory]
+    [InlineData(1, 20f)]
+    [InlineData(21, 0f)]
+    public void No_lead_in_without_a_start_direction_or_a_length(int points, float length)
+    {
+        var line = RoadLine.CalculateEvenlySpacedPoints(Straight, 0.2f)!;
+        var slab = RoadLine.CreateRoadMesh(line.evenlySpacedPoints.Take(points).ToList(), 3f, 5f, new List<Vector3>());
+        Assert.Empty(RoadLine.CreateLeadIn(slab, length).Vertices);
+    }
+
+    /// <summary>Each triangle's vertex normal, and how far its winding (first edge x second edge) turns along it.</summary>
+    static IEnumerable<(Vector3 normal, float winding)> Faces(RoadMeshData mesh, int[] indices)
+    {
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[indices[i]], b = mesh.Vertices[indices[i + 1]], c = mesh.Vertices[indices[i + 2]];
+            var n = mesh.Normals[indices[i]];
+            yield return (n, Vector3.Dot(Vector3.Cross(b - a, c - a), n));
+        }
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

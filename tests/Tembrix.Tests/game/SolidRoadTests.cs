@@ -114,6 +114,29 @@ public class SolidRoadTests
         Assert.All(decorations, d => Assert.Equal(new[] { false, false, false, false, true }, d.themes.Select(t => t!.ActiveSelf)));
     }
 
+    [Fact]
+    public void Only_the_first_part_leads_in_and_nothing_moves()
+    {
+        using var h = new HeadlessHost();
+        var (road, first) = StraightRoad(5f);
+        first.SceneObject.AddComponent<MeshRenderer>().Materials = new Material?[] { new(Colour.White), new(Colour.Black), null };
+        var secondObj = new SceneObject("Second");
+        secondObj.Transform.SetParent(road.Transform);
+        var second = secondObj.AddComponent<SolidRoad>();
+        second.points = new[] { new Vector3(0, 0, 10), new Vector3(0, 0, 20) };
+        h.Step();
+        Assert.Equal(21f, road.Length);
+        Assert.Equal(172, first.Mesh.Vertices.Length);
+        AssertNear(new Vector3(0, 0, 4.7619f), first.GetComponentInChildren<Marker>()!.Transform.Position);
+        Assert.Equal(Road.LeadIn, -first.LeadIn.Vertices.Min(v => v.Z), 3);
+        var drawn = first.Transform.Find("LeadIn")!;
+        Assert.Same(first.GetComponent<MeshRenderer>()!.Materials[0], drawn.SceneObject.GetComponent<MeshRenderer>()!.Materials[0]);
+        Assert.Equal(first.LeadIn.Vertices, drawn.SceneObject.GetComponent<MeshFilter>()!.Mesh!.Vertices);
+        Assert.Null(drawn.SceneObject.GetComponent<Collider>());
+        Assert.Empty(second.LeadIn.Vertices);
+        Assert.Null(second.Transform.Find("LeadIn"));
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -42,7 +42,7 @@ public sealed class LevelTemplate
         var road = roadObj.AddComponent<Road>();
         road.theme = Data.theme;
         var palette = Palette.Of(Data.theme);
-        int seed = Name.GetHashCode(StringComparison.Ordinal) & 0xffff;
+        int seed = StableSeed(Name);
         for (int i = 0; i < Data.road.Count; i++)
         {
             var part = BuildPart(roadObj.Transform, Data.road[i], palette, seed + i, i);
@@ -51,6 +51,14 @@ public sealed class LevelTemplate
         EnvironmentPresets.Build(root.Transform, Data.theme);
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>A seed from the level's name that is the same in every process (string hashes are randomised per run).</summary>
+    internal static int StableSeed(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return (int)(h & 0xffff);
     }
 
     static SolidRoad BuildPart(Transform parent, LevelData.RoadData data, Palette palette, int seed, int index)

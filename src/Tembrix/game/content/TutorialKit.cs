@@ -1,9 +1,12 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-/// <summary>The first level's control hint: "HOLD & DRAG" on the road ahead, with arrows to either side.</summary>
+/// <summary>The first level's control hint: hold and drag, in the current language, on the road ahead, with arrows to either side.</summary>
 public static class TutorialKit
 {
+    /// <summary>The hint's key in the runner's language table.</summary>
+    public const string HintKey = "ControlHint";
+
     /// <summary>How far along the road the hint stands: low, between the runner's start and the first gates.</summary>
     public const float Position = 8.5f;
 
@@ -15,7 +18,7 @@ public static class TutorialKit
         var hint = Parts.Node("Hint", o.Transform, new Vector3(0f, 0.7f, 0f));
         hint.AddComponent<BillboardObject>();
         var white = Parts.Colour(1f, 1f, 1f, 1f, lit: false);
-        Parts.Label("Text", hint.Transform, Vector3.Zero, "HOLD & DRAG", 10, Colour.White);
+        Parts.Label("Text", hint.Transform, Vector3.Zero, "", 10, Colour.White).AddComponent<LanguageText>().key = HintKey;
         foreach (var side in new[] { -1f, 1f })
         {
             var arrow = Parts.Node(side < 0 ? "Left" : "Right", hint.Transform, new Vector3(3.9f * side, 0f, 0f));

@@ -1,6 +1,7 @@
+using RoadCreator;
 using Tembrix.Engine;
 
-/// <summary>A level's road: builds its parts, sums their length and applies the decoration theme.</summary>
+/// <summary>A level's road: builds its parts, sums their length, leads the first part in from behind and applies the decoration theme.</summary>
 public sealed class Road : Component
 {
     public RoadPart[] roadParts = Array.Empty<RoadPart>();
@@ -8,6 +9,12 @@ public sealed class Road : Component
     public EnvironmentPart[] environmentParts = Array.Empty<EnvironmentPart>();
 
     public float Length { get; private set; }
+
+    /// <summary>
+    /// How far the first part's slab is drawn on behind its start: the runner starts a few units in, and the camera
+    /// behind and above it sees the road's top down to about 7 units behind the runner, so the slab's end would show.
+    /// </summary>
+    public const float LeadIn = 20f;
 
     protected override void Start()
     {
@@ -18,6 +25,7 @@ public sealed class Road : Component
             part.Init();
             Length += part.Length;
         }
+        if (roadParts.Length > 0 && roadParts[0] is SolidRoad first) first.CreateLeadIn(LeadIn);
         ApplyTheme();
         for (int i = 0; i < roadParts.Length; i++) roadParts[i].SetActiveEnvironment(i < 2);
     }

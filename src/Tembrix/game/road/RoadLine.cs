@@ -108,4 +108,36 @@ public static class RoadLine
         top[t0 + 3] = cap + 1; top[t0 + 4] = cap + 3; top[t0 + 5] = cap + 2;
         return new RoadMeshData(v, nv, uv, top, sides, new int[6]);
     }
+
+    /// <summary>
+    /// The slab carried on for <paramref name="length"/> behind its first centre point: top, side walls and a far cap,
+    /// wound and lit as the slab is. Empty for a slab without a direction at its start.
+    /// </summary>
+    public static RoadMeshData CreateLeadIn(RoadMeshData slab, float length)
+    {
+        var v = slab.Vertices;
+        int cap = v.Length - 4;
+        if (cap < 16 || length <= 0f) return RoadMeshData.Empty;
+        var forward = slab.Normals[cap];
+        if (forward == Vector3.Zero) return RoadMeshData.Empty;
+        var back = -forward * length;
+        Vector3 nearTL = v[0], nearTR = v[1], nearBL = v[2], nearBR = v[3];
+        Vector3 farTL = nearTL + back, farTR = nearTR + back, farBL = nearBL + back, farBR = nearBR + back;
+        var vertices = new[]
+        {
+            nearTL, nearTR, farTL, farTR,
+            nearTL, nearBL, farTL, farBL,
+            nearTR, nearBR, farTR, farBR,
+            farTL, farTR, farBL, farBR,
+        };
+        var faces = new[] { slab.Normals[0], slab.Normals[4], slab.Normals[5], -forward };
+        var normals = new Vector3[16];
+        for (int i = 0; i < 16; i++) normals[i] = faces[i / 4];
+        var uvs = new Vector2[16];
+        uvs[1] = uvs[3] = new Vector2(1f, 0f);
+        // the far ring takes the place of point k and the slab's start that of k + 1 in the slab's own templates
+        int[] top = { 2, 0, 3, 3, 0, 1 };
+        int[] sides = { 6, 7, 5, 4, 6, 5, 10, 9, 11, 8, 9, 10, 12, 13, 14, 13, 15, 14 };
+        return new RoadMeshData(vertices, normals, uvs, top, sides, Array.Empty<int>());
+    }
 }

@@ -29,6 +29,9 @@ public sealed class SolidRoad : RoadPart
     public bool Initialized { get; private set; }
     /// <summary>The slab built by <see cref="CreateRoad"/>.</summary>
     public RoadMeshData Mesh { get; private set; } = RoadMeshData.Empty;
+    /// <summary>The slab's lead-in built by <see cref="CreateLeadIn"/>.</summary>
+    public RoadMeshData LeadIn { get; private set; } = RoadMeshData.Empty;
+    SceneObject? leadIn;
 
     public override float Length => length;
     public override bool IsAirLine => false;
@@ -62,6 +65,24 @@ public sealed class SolidRoad : RoadPart
         Mesh = RoadLine.CreateRoadMesh(evenlySpacedPoints, Width, thickness, normals);
         meshFilter ??= GetComponent<MeshFilter>();
         if (meshFilter != null) meshFilter.Mesh = ToMesh(Mesh);
+    }
+
+    /// <summary>
+    /// Draws the slab on for <paramref name="length"/> behind its first point, with this part's materials: the road's
+    /// start is in view of the camera behind the runner. Only drawn: distances, elements and the collider stay as built.
+    /// </summary>
+    public void CreateLeadIn(float length)
+    {
+        LeadIn = RoadLine.CreateLeadIn(Mesh, length);
+        if (leadIn == null)
+        {
+            leadIn = new SceneObject("LeadIn") { Layer = SceneObject.Layer };
+            leadIn.Transform.SetParent(Transform, keepWorldPlacement: false);
+            leadIn.AddComponent<MeshFilter>();
+            leadIn.AddComponent<MeshRenderer>();
+        }
+        leadIn.GetComponent<MeshFilter>()!.Mesh = ToMesh(LeadIn);
+        leadIn.GetComponent<MeshRenderer>()!.Materials = GetComponent<MeshRenderer>()?.Materials ?? Array.Empty<Material?>();
     }
 
     static Mesh ToMesh(RoadMeshData data)
