@@ -15,6 +15,8 @@ public sealed class AndroidLayer : IAndroidBridge
         foreach (var c in CommonUtilsStandIn.Classes(Settings)) Register(c);
         Register(FileUtilStandIn.Create());
         Register(DBInterfaceStandIn.Create());
+        foreach (var c in AdStandIn.Classes()) Register(c);
+        foreach (var c in ServicesStandIn.Classes()) Register(c);
         foreach (var c in IntentStandIn.Classes()) Register(c);
     }
 

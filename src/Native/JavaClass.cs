@@ -28,6 +28,19 @@ public class JavaClass(string name)
         return handler(args);
     }
 
+    /// <summary>Checks a call's arguments against a method's parameter types (a text may be null), with an error naming the method.</summary>
+    public static void Signature(object?[] args, string method, params Type[] types)
+    {
+        if (args.Length != types.Length)
+            throw new JavaCallException($"{method}: {types.Length} arguments expected, got {args.Length}");
+        for (int i = 0; i < types.Length; i++)
+        {
+            var a = args[i];
+            if (a == null ? types[i] != typeof(string) : a.GetType() != types[i])
+                throw new JavaCallException($"{method}: argument {i} is {a?.GetType().Name ?? "null"}, expected {types[i].Name}");
+        }
+    }
+
     /// <summary>Typed argument <paramref name="i"/>, with an error naming the method when it is missing or of another type.</summary>
     public static T Arg<T>(object?[] args, int i, string method)
     {

@@ -39,6 +39,7 @@ public static class AppLauncher
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         CanvasDemo.Register(host);
         UiKitDemo.Register(host);
+        AdDemo.Register(host);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))
         {

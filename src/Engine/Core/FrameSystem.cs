@@ -9,6 +9,11 @@ public abstract class FrameSystem
 {
     protected internal Host Host { get; internal set; } = null!;
     public virtual int Order => 0;
+    /// <summary>
+    /// First in the frame, before anything reads input: a system that owns the screen for a while (a modal
+    /// overlay) may keep the pointer and keys from everything behind it by returning a reduced frame.
+    /// </summary>
+    protected internal virtual InputFrame FilterInput(InputFrame frame) => frame;
     /// <summary>Before the components' fixed updates, once per fixed step of <see cref="Clock.FixedDeltaTime"/>.</summary>
     protected internal virtual void FixedStep(float dt) { }
     /// <summary>After delayed calls and routines, with the frame's scaled and unscaled deltas.</summary>

@@ -4,7 +4,7 @@ namespace Tembrix.Engine;
 /// Owns one running game: its scenes, components, clocks, input, scheduler and subsystems, and its backend.
 /// <para>One frame, in this order (<see cref="Step"/>):</para>
 /// <list type="number">
-/// <item>input and screen size; pause and focus notices</item>
+/// <item>input (which systems may filter) and screen size; pause and focus notices</item>
 /// <item>pending scene loads and unloads</item>
 /// <item>fixed steps of 0.02 s from the accumulator: systems' fixed step (rigid bodies, triggers), then fixed updates</item>
 /// <item>actions posted to the main-thread queue</item>
@@ -88,7 +88,9 @@ public sealed class Host : IDisposable
     public void Step(float dt, InputFrame? input = null)
     {
         current = this;
-        Input.Apply(input ?? Input.Frame);
+        var frame = input ?? Input.Frame;
+        for (int i = 0; i < systems.Count; i++) frame = systems[i].FilterInput(frame);
+        Input.Apply(frame);
         Clock.Advance(dt);
         NotifyPauseAndFocus(Input.Frame);
         if (Input.Frame.QuitRequested) QuitRequested = true;

@@ -60,6 +60,13 @@ public sealed class SceneSet
 
     public void Load(string name, SceneLoadMode mode = SceneLoadMode.Single) => pending.Enqueue(() => DoLoad(name, BuildIndexOf(name), mode));
 
+    /// <summary>Queues the load and answers once, when it was carried out: with the scene, or null when it failed.</summary>
+    public void Load(string name, SceneLoadMode mode, Action<Scene?> done) => pending.Enqueue(() =>
+    {
+        var scene = DoLoad(name, BuildIndexOf(name), mode);
+        Host.Guard(null, $"scene '{name}' load answer", () => done(scene));
+    });
+
     public void Load(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single)
     {
         var list = SceneList;
@@ -102,17 +109,17 @@ public sealed class SceneSet
         while (pending.Count > 0) pending.Dequeue()();
     }
 
-    void DoLoad(string name, int buildIndex, SceneLoadMode mode)
+    Scene? DoLoad(string name, int buildIndex, SceneLoadMode mode)
     {
         bool hasBuilder = builders.TryGetValue(name, out var build);
         if (!hasBuilder && !SceneFileLoader.Exists(name))
         {
             Log.Error($"SceneSet Load: scene '{name}' has no builder and no file scenes/{name}.scene");
-            return;
+            return null;
         }
         // a malformed scene file fails the load before anything is unloaded
         var file = hasBuilder ? null : SceneFileLoader.Read(name);
-        if (!hasBuilder && file == null) return;
+        if (!hasBuilder && file == null) return null;
         if (mode == SceneLoadMode.Single)
             foreach (var s in loaded.ToList()) DoUnload(s);
 
@@ -130,6 +137,7 @@ public sealed class SceneSet
         Log.Info($"SceneSet loaded '{name}' ({mode})");
         var handlers = SceneLoaded;
         if (handlers != null) Host.Guard(null, "scene loaded notice", () => handlers(scene, mode));
+        return scene;
     }
 
     void DoUnload(Scene s)
@@ -234,6 +242,7 @@ public static class SceneManager
 {
     public static Scene ActiveScene => Host.Current.Scenes.Active;
     public static void LoadScene(string name, SceneLoadMode mode = SceneLoadMode.Single) => Host.Current.Scenes.Load(name, mode);
+    public static void LoadScene(string name, SceneLoadMode mode, Action<Scene?> done) => Host.Current.Scenes.Load(name, mode, done);
     public static void LoadScene(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single) => Host.Current.Scenes.Load(buildIndex, mode);
     public static void UnloadScene(string name) => Host.Current.Scenes.Unload(name);
     public static Scene? GetLoadedScene(string name) => Host.Current.Scenes.GetLoaded(name);

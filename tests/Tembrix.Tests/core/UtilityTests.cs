@@ -88,3 +88,22 @@ public class UtilityTests
         Assert.Equal(1, calls);
     }
 }
+
+public class UITransformTests
+{
+    [Fact]
+    public void A_copied_object_points_at_its_own_copy_of_the_view()
+    {
+        using var h = new HeadlessHost();
+        var panel = new SceneObject("Panel");
+        var view = panel.AddComponent<UIView>();
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(panel.Transform);
+        label.AddComponent<UITransform>().ui = view;
+
+        var copy = ObjectTemplate.FromSceneObject(panel).Instantiate();
+        var copied = copy.Transform.Find("Label")!.SceneObject.GetComponent<UITransform>()!;
+        Assert.Same(copy.GetComponent<UIView>(), copied.ui);
+        Assert.NotSame(view, copied.ui);
+    }
+}

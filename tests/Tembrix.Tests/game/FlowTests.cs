@@ -50,6 +50,25 @@ public class FlowTests
     }
 
     [Fact]
+    public void A_broken_level_is_skipped_with_its_error_and_the_others_keep_their_numbers()
+    {
+        using var h = new HeadlessHost();
+        using var log = Log.Capture();
+        Profile.Instance!.Level = 2;
+        GameScenes.BuildGameplay(new[] { Level("A"), new LevelTemplate("Levels/NoSuchLevel"), Level("C") });
+        Assert.NotNull(Gameplay.Instance!.Transform.Find("C"));
+        Assert.Equal(3, Profile.Instance.Level);
+        Assert.Contains("Gameplay: level 2 is skipped: Levels/NoSuchLevel.json: no such level", log.Errors);
+        Assert.Equal(Language.GetString("Level") + " 3", SceneObject.FindComponent<LevelText>()!.levelText!.Content);
+
+        // every level broken: said once, and the scene still runs
+        SceneObject.DestroyNow(Gameplay.Instance.SceneObject);
+        GameScenes.BuildGameplay(new[] { new LevelTemplate("Levels/NoSuchLevel") });
+        h.Step(5);
+        Assert.Contains("Gameplay: none of the 1 levels can be played", log.Errors);
+    }
+
+    [Fact]
     public void A_road_placed_in_the_scene_is_played_unchanged()
     {
         using var h = new HeadlessHost();
@@ -283,5 +302,39 @@ public class GameDebugTests
         h.Step();
         h.Input = h.Input with { PointerHeld = false };
         h.Step();
+    }
+}
+
+public class SceneFallbackTests
+{
+    [Theory]
+    [InlineData("Result", null, 1, 2, 130)]
+    [InlineData("Result", "not a scene", 1, 2, 130)]
+    [InlineData("Result", "builder without its screen", 1, 2, 130)]
+    [InlineData("RewardSkin", null, 1, 1, 100)]
+    public void A_runner_screen_that_cannot_open_is_said_and_the_game_goes_on(string scene, string? content, int levelBefore, int levelAfter, int coinsAfter)
+    {
+        using var resources = new ResourceCopy();
+        resources.Set($"scenes/{scene}.scene", content == "not a scene" ? content : null);
+        using var h = new HeadlessHost(resources.Root);
+        using var log = Log.Capture();
+        var loads = new List<string>();
+        h.Host.Scenes.SceneLoaded += (s, _) => loads.Add(s.Name);
+        if (content == "builder without its screen") h.Host.Scenes.RegisterBuilder(scene, _ => new SceneObject("Empty"));
+        h.Host.Scenes.Load("Gameplay");
+        h.Step();
+        Profile.Instance!.Level = levelBefore;
+        Profile.Instance.Coins = 100;
+        Gem.Earned = 30;
+        FinishLine.Finished = true;
+
+        SceneMaster.Instance!.OpenScene(Enum.Parse<SceneID>(scene));
+        h.Step(2);
+        Assert.Contains(log.Errors, e => e.StartsWith($"SceneMaster: scene '{scene}' ") && e.EndsWith("the game goes on without it"));
+        Assert.Equal(levelAfter, Profile.Instance.Level);
+        Assert.Equal(coinsAfter, Profile.Instance.Coins);
+        Assert.Equal("Gameplay", loads[^1]);
+        Assert.DoesNotContain(h.Host.Scenes.Loaded, s => s.Name == scene);
+        Assert.NotNull(Gameplay.Instance);
     }
 }

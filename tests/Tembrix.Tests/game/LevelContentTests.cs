@@ -126,10 +126,66 @@ public class LevelContentTests
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,9]] } ], "rows": [ { "at": 3, "items": [ { "type": "Bom" } ] } ] }""", "rows[0].items[0].type: unknown element type 'Bom'")]
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0]] } ] }""", "road[0].points[1]: expected [x, y, z]")]
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,9]] } ], "colour": 1 }""", "colour")]
+    // values that would make the road or its decorations endless, runs that could never end, formulas that fail
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,1e30]] } ], "finish": 20 }""", "road[0].points[1][2]: 1E+30 is out of range")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,1e39]] } ], "finish": 20 }""", "road[0].points[1][2]: Infinity is out of range")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,1900],[0,0,0]] } ], "finish": 20 }""", "road: the road is 3800 long, more than 2000")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]], "width": 0 } ], "finish": 20 }""", "road[0].width: 0 is out of range (above 0 to 50)")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]], "smooth": 1.5 } ], "finish": 20 }""", "road[0].smooth: 1.5 is out of range (from 0 to 1)")]
+    [InlineData("""{ "road": [ { "points": [[4,0,9],[4,0,9]] } ], "finish": 20 }""", "road[0].points: the road has no length")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ] }""", "finish: missing")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": -5 }""", "finish: -5 is not between 10 and the first road part's length 90")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": 95 }""", "finish: 95 is not between")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 1e7, "items": [] } ], "finish": 20 }""", "rows[0].at: 10000000 is out of range")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 5, "items": [ { "type": "Gem", "x": 1e30 } ] } ], "finish": 20 }""", "rows[0].items[0].x: 1E+30 is out of range")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 5, "items": [ { "type": "Gem", "patrol": { "end": [3,0,0], "time": 0, "sleep": 0 } } ] } ], "finish": 20 }""", "rows[0].items[0].patrol.time: 0 is out of range")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 5, "items": [ { "type": "TallGate", "calculation": "+abc" } ] } ], "finish": 20 }""", "rows[0].items[0].calculation: formula '+abc' cannot be applied")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 5, "items": [ { "type": "WeightGate", "calculation": "/0" } ] } ], "finish": 20 }""", "rows[0].items[0].calculation: formula '/0' cannot be applied")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 5, "items": [ { "type": "Scaler", "calculationTall": "+5", "calculationWeight": "*" } ] } ], "finish": 20 }""", "rows[0].items[0].calculationWeight: formula '*' cannot be applied")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 5, "items": [ { "type": "Barrier", "calculation": "*99999999999" } ] } ], "finish": 20 }""", "rows[0].items[0].calculation: formula '*99999999999' cannot be applied")]
     public void A_bad_level_names_its_file_and_field(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => LevelData.Parse("Levels/Bad.json", json));
         Assert.StartsWith("Levels/Bad.json: ", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("TallGate", "calculation", "+5")]
+    [InlineData("Bomb", "calculation", "-10")]
+    [InlineData("Scaler", "calculationWeight", "*2")]
+    [InlineData("Gem", "calculation", "+abc")]
+    public void Usable_formulas_and_those_no_element_applies_pass(string type, string field, string formula)
+    {
+        var level = LevelData.Parse("Levels/Ok.json", $$"""
+            { "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": 20,
+              "rows": [ { "at": 5, "items": [ { "type": "{{type}}", "{{field}}": "{{formula}}" } ] } ] }
+            """);
+        Assert.Equal(20f, level.finish);
+    }
+
+    [Fact]
+    public void Only_the_level_played_is_read_and_a_broken_one_keeps_its_place()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "tembrix-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        try
+        {
+            const string good = """{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": 20 }""";
+            File.WriteAllText(Path.Combine(root, "Levels", "Level01.json"), good);
+            File.WriteAllText(Path.Combine(root, "Levels", "Level02.json"), """{ "road": [ { "points": [[0,0,0],[0,0,1e30]] } ], "finish": 20 }""");
+            File.WriteAllText(Path.Combine(root, "Levels", "Level03.json"), good);
+            using var h = new HeadlessHost(root);
+            using var log = Log.Capture();
+            var levels = LevelTemplate.LoadAll();
+            Assert.Equal(new[] { "Level01", "Level02", "Level03" }, levels.Select(l => l.Name));
+            Assert.True(levels[0].TryRead(out _));
+            Assert.Empty(log.Errors);
+            Assert.False(levels[1].TryRead(out var fault));
+            Assert.StartsWith("Levels/Level02.json: road[0].points[1][2]:", fault);
+            Assert.Throws<FormatException>(() => levels[1].Data);
+            Assert.Equal(90f, levels[2].Data.road[0].points[1][2]);
+        }
+        finally { Directory.Delete(root, recursive: true); }
     }
 }

@@ -14,8 +14,8 @@ public sealed class LevelData
     public EnvironmentTheme theme = EnvironmentTheme.PurpleCity;
     public List<RoadData> road = new();
     public List<RowData> rows = new();
-    /// <summary>Distance of the finish line along the road.</summary>
-    public float finish;
+    /// <summary>Distance of the finish line along the first road part; NaN until the file gives one.</summary>
+    public float finish = float.NaN;
     /// <summary>Shows the control hint at the start until the first drag (the first level teaches).</summary>
     public bool tutorial;
 
@@ -77,49 +77,15 @@ public sealed class LevelData
         LevelData level;
         try { level = JsonSerializer.Deserialize<LevelData>(text, Options) ?? throw new FormatException($"{source}: empty level"); }
         catch (JsonException e) { throw new FormatException($"{source}: {e.Path}: {FirstLine(e.Message)}"); }
-        level.Check(source);
+        LevelCheck.Check(level, source);
         return level;
     }
 
-    /// <summary>The level at resource path "Levels/NAME", or null (logged) when it is missing or damaged.</summary>
-    public static LevelData? Load(string resourcePath)
+    /// <summary>The level at resource path "Levels/NAME"; a missing or damaged file is a <see cref="FormatException"/>.</summary>
+    public static LevelData Load(string resourcePath)
     {
-        var text = Resources.LoadText(resourcePath);
-        if (text == null)
-        {
-            Log.Error($"{resourcePath}.json: no such level");
-            return null;
-        }
-        try { return Parse(resourcePath + ".json", text); }
-        catch (FormatException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-    }
-
-    void Check(string source)
-    {
-        if (road.Count == 0) throw new FormatException($"{source}: road: a level needs at least one road part");
-        for (int p = 0; p < road.Count; p++)
-        {
-            var part = road[p];
-            if (part.points.Count < 2) throw new FormatException($"{source}: road[{p}].points: needs at least two control points");
-            for (int i = 0; i < part.points.Count; i++)
-                if (part.points[i].Length != 3) throw new FormatException($"{source}: road[{p}].points[{i}]: expected [x, y, z]");
-        }
-        for (int r = 0; r < rows.Count; r++)
-            for (int i = 0; i < rows[r].items.Count; i++)
-            {
-                var item = rows[r].items[i];
-                var field = $"{source}: rows[{r}].items[{i}]";
-                if (Array.IndexOf(ElementTypes, item.type) < 0)
-                    throw new FormatException($"{field}.type: unknown element type '{item.type}'");
-                if (item.patrol != null && (item.patrol.start.Length != 3 || item.patrol.end.Length != 3))
-                    throw new FormatException($"{field}.patrol: start and end are [x, y, z]");
-                if (item.spin != null && item.spin.end.Length != 3)
-                    throw new FormatException($"{field}.spin.end: expected [x, y, z]");
-            }
+        var text = Resources.LoadText(resourcePath) ?? throw new FormatException($"{resourcePath}.json: no such level");
+        return Parse(resourcePath + ".json", text);
     }
 
     public static Vector3 Vec(float[] v) => new(v[0], v[1], v[2]);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Numerics;
 using RoadCreator;
@@ -9,30 +10,49 @@ using Tembrix.Engine;
 /// </summary>
 public sealed class LevelTemplate
 {
+    LevelData? data;
+    string? error;
+
+    /// <summary>The level of the file at <paramref name="path"/>, read when it is first needed.</summary>
+    public LevelTemplate(string path) => Path = path;
+
     public LevelTemplate(string path, LevelData data)
     {
         Path = path;
-        Data = data;
+        this.data = data;
     }
 
     public string Path { get; }
-    public LevelData Data { get; }
     public string Name => Path[(Path.LastIndexOf('/') + 1)..];
 
-    /// <summary>Scene files name levels as assets ({"asset": "Levels/Level01"}).</summary>
+    /// <summary>The level's data; a missing or damaged file is a <see cref="FormatException"/> naming the file and field.</summary>
+    public LevelData Data => TryRead(out var fault) ? data! : throw new FormatException(fault);
+
+    /// <summary>Reads the file on first use; a failure is kept, so a broken file is read once.</summary>
+    public bool TryRead([NotNullWhen(false)] out string? fault)
+    {
+        if (data == null && error == null)
+        {
+            try { data = LevelData.Load(Path); }
+            catch (FormatException e) { error = e.Message; }
+        }
+        fault = error;
+        return data != null;
+    }
+
+    /// <summary>Scene files name levels as assets ({"asset": "Levels/Level01"}); each is read when it is played.</summary>
     [ModuleInitializer]
-    internal static void RegisterAsset() => AssetReferences.Register(Load);
+    internal static void RegisterAsset() => AssetReferences.Register(path => new LevelTemplate(path));
 
-    /// <summary>The level at resource path "Levels/NAME", or null (logged) when it is missing or damaged.</summary>
-    public static LevelTemplate? Load(string path) => LevelData.Load(path) is { } d ? new LevelTemplate(path, d) : null;
-
-    /// <summary>Every level in "Levels/", in name order; damaged ones are logged and left out.</summary>
+    /// <summary>
+    /// Every level file in "Levels/", in name order, unread: a level is parsed only when it is played, and a
+    /// broken one keeps its place, so the others keep their numbers.
+    /// </summary>
     public static LevelTemplate[] LoadAll() =>
         Resources.List(LevelData.Folder, ResourceKind.Text)
             .OrderBy(p => p, StringComparer.Ordinal)
-            .Select(p => LevelData.Load(p) is { } d ? new LevelTemplate(p, d) : null)
-            .Where(t => t != null)
-            .ToArray()!;
+            .Select(p => new LevelTemplate(p))
+            .ToArray();
 
     public SceneObject Instantiate(Transform? parent)
     {

@@ -24,15 +24,36 @@ public sealed class Gameplay : Component
     void Init()
     {
         // a level placed by hand in the scene is played as it is
-        if (GetComponentInChildren<Road>(includeInactive: true) == null)
-        {
-            int level = Profile.Instance?.Level ?? 1;
-            int index = LevelIndex.TemplateFor(level, levels.Length);
-            if (index < 0) Log.Error("Gameplay: no level templates to play");
-            else (Level = levels[index]).Instantiate(Transform);
-        }
+        if (GetComponentInChildren<Road>(includeInactive: true) == null) PlayLevel();
         PlayerLoader = GetComponentInChildren<PlayerLoader>();
         Gem.Earned = 0;
+    }
+
+    /// <summary>
+    /// Plays the profile's level; a level whose file is broken is skipped with its error and the profile moves on
+    /// to the next one, so the number shown stays the number of the file played.
+    /// </summary>
+    void PlayLevel()
+    {
+        if (levels.Length == 0)
+        {
+            Log.Error("Gameplay: no level templates to play");
+            return;
+        }
+        int first = Profile.Instance?.Level ?? 1;
+        for (int level = first; level < first + levels.Length; level++)
+        {
+            var template = levels[LevelIndex.TemplateFor(level, levels.Length)];
+            if (!template.TryRead(out var fault))
+            {
+                Log.Error($"Gameplay: level {level} is skipped: {fault}");
+                continue;
+            }
+            if (level != first && Profile.Instance is { } profile) profile.Level = level;
+            (Level = template).Instantiate(Transform);
+            return;
+        }
+        Log.Error($"Gameplay: none of the {levels.Length} levels can be played");
     }
 
     protected override void OnDestroy()

@@ -14,7 +14,8 @@ public sealed class SceneMaster : Singleton<SceneMaster>
         if (loadingPanel == null) Log.Error($"{LoadingPanel.ResourcePath}.prefab: its root carries no LoadingPanel");
     }
 
-    public void OpenScene(SceneID scene) => SceneManager.LoadScene(scene.ToString(), SceneLoadMode.Additive);
+    public void OpenScene(SceneID scene) =>
+        SceneManager.LoadScene(scene.ToString(), SceneLoadMode.Additive, loaded => SceneFallback.Opened(this, scene, loaded));
 
     public void CloseScene(SceneID scene) => SceneManager.UnloadScene(scene.ToString());
 

@@ -23,6 +23,12 @@ public static class GateFormula
         return Convert.ToInt32(result) / 100f;
     }
 
+    /// <summary>
+    /// Throws as <see cref="Apply"/> does when the formula could never change a value: text the evaluator refuses,
+    /// or a result that is no number (such as /0) or does not fit. Tried on the runner's starting value.
+    /// </summary>
+    public static void Check(string formula, bool parenthesised) => Apply(Player.BaseTall, formula, parenthesised);
+
     /// <summary>A formula that lowers a value: it divides or subtracts.</summary>
     public static bool IsLosing(string formula) => formula.Contains('/') || formula.Contains('-');
 

@@ -63,22 +63,31 @@ public sealed class ShopManager : Singleton<ShopManager>
         Initialized = true;
     }
 
-    static ShopData? LoadShopData()
+    /// <summary>
+    /// The skin list; a missing or damaged "ShopData", or one naming no skin, is said and replaced by a list of
+    /// the default skin alone, so the runner still has a body to wear.
+    /// </summary>
+    static ShopData LoadShopData()
     {
         var text = Resources.LoadText("ShopData");
-        if (text == null) return null;
-        try
+        string fault;
+        if (text == null) fault = "no such resource";
+        else
         {
-            var loaded = JsonSerializer.Deserialize<ShopData>(text, Profile.Json);
-            if (loaded == null) return null;
-            loaded.skinList = DistinctIds(loaded.skinList ?? []);
-            return loaded;
+            try
+            {
+                var loaded = JsonSerializer.Deserialize<ShopData>(text, Profile.Json);
+                if (loaded != null)
+                {
+                    loaded.skinList = DistinctIds(loaded.skinList ?? []);
+                    if (loaded.skinList.Count > 0) return loaded;
+                }
+                fault = "skinList names no skin";
+            }
+            catch (JsonException e) { fault = e.Message; }
         }
-        catch (JsonException e)
-        {
-            Log.Error($"ShopData.json: {e.Message}");
-            return null;
-        }
+        Log.Error($"ShopData.json: {fault}; only the skin \"{DEFAULT_SKIN}\" is offered");
+        return new ShopData { skinList = [DEFAULT_SKIN] };
     }
 
     /// <summary>The list without blank ids and repeats (each would stack one more preview under the same name).</summary>

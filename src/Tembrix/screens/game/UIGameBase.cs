@@ -12,8 +12,6 @@ public class UIGameBase : UIView
     public const string STR_KEYNAME_VIEWALERT_GAME_FINISH = "keyname_viewalert_game_finish";
     public const string STR_KEYNAME_VIEWALERT_GOLD = "keyname_viewalert_gold";
     public const string STR_KEYNAME_VIEWALERT_ADVIDEO_FAIL = "keyname_viewalert_advideo_fail";
-    /// <summary>The banner answers its height in pixels of a smaller density than the screen's.</summary>
-    const float BannerHeightScale = 1.25f;
 
     /// <summary>The current place's own text table.</summary>
     public static LanguageInternal? languageGame;
@@ -74,7 +72,7 @@ public class UIGameBase : UIView
         var parts = (str ?? "").Split(':');
         int w = ToInt(parts[0]);
         int h = parts.Length > 1 ? ToInt(parts[1]) : 0;
-        h = (int)(h * BannerHeightScale);
+        h = (int)(h * AdKitCommon.BANNER_HEIGHT_SCALE);
         Log.Info("OnGameAdKitFinish AdBannerDidReceiveAd::w=" + w + " h=" + h);
         var gm = Korvel.Game.GameManager.main;
         gm.heightAdScreen = h + Device.heightSystemHomeBar;

@@ -98,8 +98,19 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
         GotoGame(index);
     }
 
-    /// <summary>A rewarded video past the review and ads-off gates.</summary>
-    static void ShowLevelAd() => AdKitCommon.main?.ShowAdVideo(true);
+    /// <summary>A rewarded video past the review and ads-off gates, or an interstitial where the main source has no video key.</summary>
+    static void ShowLevelAd()
+    {
+        var ads = AdKitCommon.main;
+        if (ads == null) return;
+        var key = Korvel.AdKit.AdConfig.AdConfig.main.GetAdKey(DataAd.main.mainSource, AdConfigParser.SOURCE_TYPE_VIDEO);
+        if (Platform2.isAndroid && (Common.isBlankString(key) || key == "0"))
+        {
+            ads.InitAdInsert();
+            ads.ShowAdInsert(100);
+        }
+        else ads.ShowAdVideo(true);
+    }
 
     public void GotoGame(int idx)
     {

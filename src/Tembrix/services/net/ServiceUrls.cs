@@ -21,6 +21,10 @@ public static class ServiceUrls
     public static string huaweiVersionServer => Setting("HUAWEI_VERSION_SERVER_URL");
     /// <summary>The makers' cloud storage (version files per app).</summary>
     public static string cloudStorage => Setting("CLOUD_STORAGE_URL");
+    /// <summary>The public IP geolocation service ("/json" locates the caller).</summary>
+    public static string ipInfo => Setting("IP_INFO_URL");
+    /// <summary>The remote app-info service of the link record ("/api/vornel/admin/app").</summary>
+    public static string appInfo => Setting("APP_INFO_URL");
     public static string xiaomiStore => Setting("XIAOMI_STORE_URL");
     public static string taptapPage => Setting("TAPTAP_PAGE_URL");
     public static string appstoreLookup => Setting("APPSTORE_LOOKUP_URL");

@@ -16,6 +16,9 @@ namespace Korvel.Game.GameCenterSDK
 
         public override void OnLogin() => NativeBridge.Bridge.CallStatic(JAVA_CLASS, "OnLogin");
         public override void ShowMoreGame() => NativeBridge.Bridge.CallStatic(JAVA_CLASS, "ShowMoreGame");
+
+        // a method of its own, not an override: the facade's call through the base never reaches it
+        public new void SetObjectInfo(string objName) => NativeBridge.Bridge.CallStatic(JAVA_CLASS, "SetObjectInfo", objName);
     }
 
     public static class PlatformWrapper

@@ -119,6 +119,27 @@ public class ShopManagerTests
         Assert.Contains(log.Errors, e => e.Contains("'King' twice"));
     }
 
+    [Theory]
+    [InlineData(null, "no such resource")]
+    [InlineData("not json", "ShopData.json: '")]
+    [InlineData("""{ "skinList": "Default" }""", "ShopData.json: ")]
+    [InlineData("""{ "skinList": [] }""", "skinList names no skin")]
+    public void A_missing_or_damaged_skin_list_still_dresses_the_runner_in_the_default_skin(string? shopData, string error)
+    {
+        using var resources = new ResourceCopy();
+        resources.Set("ShopData.json", shopData);
+        using var h = new HeadlessHost(resources.Root);
+        using var log = Log.Capture();
+        Assert.Equal(new[] { ShopManager.DEFAULT_SKIN }, ShopManager.Instance!.Data!.skinList);
+        Assert.Equal(ShopManager.DEFAULT_SKIN, ShopManager.Instance.CurrentSkin);
+        Assert.Contains(log.Errors, e => e.StartsWith("ShopData.json: ") && e.Contains(error) && e.EndsWith("only the skin \"Default\" is offered"));
+        GameScenes.BuildGameplay(LevelTemplate.LoadAll());
+        h.Step(3);
+        var player = Gameplay.Instance!.PlayerLoader!.Player!;
+        Assert.Equal(ShopManager.DEFAULT_SKIN, player.Name);
+        Assert.True(player.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Every_skin_of_the_list_has_a_model_and_a_preview()
     {

@@ -1,0 +1,62 @@
+using Tembrix.Engine;
+
+namespace Tembrix.Native;
+
+/// <summary>
+/// Sharing, the channel game centre, media player, web view, image picker and speech of the Android layer.
+/// A desktop has none of them: calls are checked and recorded; a share answers ShareDidFinish with its source
+/// to the object that the last SetObjectInfo named, and a game-centre login succeeds at once.
+/// </summary>
+static class ServicesStandIn
+{
+    public const string Share = "com.korvel.common.Share";
+    public const string GameCenter = "com.korvel.common.GameCenterSDK";
+    public const string Media = "com.korvel.common.MediaPlayer";
+    public const string WebView = "com.korvel.common.HtmlWebView";
+    public const string ImagePicker = "com.korvel.common.ImageSelectQuanby";
+    public const string Speech = "com.korvel.tts.TTSBaidu";
+
+    /// <summary>Checks that the call has exactly this many text arguments.</summary>
+    static Action<object?[]> Texts(string method, int count) => a => JavaClass.Signature(a, method, Enumerable.Repeat(typeof(string), count).ToArray());
+
+    static Action<object?[]> Shares(string method, int count) => a =>
+    {
+        Texts(method, count)(a);
+        var name = StandInState.Current.Get(Share + ".object");
+        NativeAnswers.Post(() => NativeAnswers.Named(name), "ShareDidFinish", (string)a[0]!);
+    };
+
+    public static IEnumerable<JavaClass> Classes()
+    {
+        yield return new JavaClass(Share)
+            .Static("ShareInit", Texts("ShareInit", 3))
+            .Static("SetObjectInfo", a => { Texts("SetObjectInfo", 1)(a); StandInState.Current.Set(Share + ".object", (string)a[0]!); })
+            .Static("InitPlatform", Texts("InitPlatform", 3))
+            .Static("ShareWeb", Shares("ShareWeb", 4))
+            .Static("ShareImage", Shares("ShareImage", 3))
+            .Static("ShareImageText", Shares("ShareImageText", 4));
+
+        yield return new JavaClass(GameCenter)
+            .Static("SetObjectInfo", Texts("SetObjectInfo", 1))
+            .Static("OnLogin", _ => NativeAnswers.Post(() => NativeAnswers.Carrier("GameCenterSDKCommon"), "OnGameCenterSDKLoginSuccess"))
+            .Static("ShowMoreGame", Texts("ShowMoreGame", 0));
+
+        yield return new JavaClass(Media)
+            .Static("Open", Texts("Open", 1))
+            .Static("Close", Texts("Close", 0))
+            .Static("Play", Texts("Play", 0))
+            .Static("Pause", Texts("Pause", 0));
+
+        yield return new JavaClass(WebView)
+            .Static("Load", Texts("Load", 1))
+            .Static("SetObjectInfo", Texts("SetObjectInfo", 3));
+
+        yield return new JavaClass(ImagePicker)
+            .Static("QuanbySetObjectInfo", Texts("QuanbySetObjectInfo", 2))
+            .Static("QuanbyOpenImage", Texts("QuanbyOpenImage", 0))
+            .Static("QuanbyOpenCamera", Texts("QuanbyOpenCamera", 0));
+
+        yield return new JavaClass(Speech)
+            .Static("speakText", Texts("speakText", 1));
+    }
+}
