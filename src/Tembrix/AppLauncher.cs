@@ -50,6 +50,7 @@ public static class AppLauncher
             return first == null ? ExitFailed : ExitUsage;
         }
         host.Scenes.Load(first);
+        using var nativeExit = EndOnNativeExit(host);
         var route = options.Route ? RoutePlayer.FollowEveryLevel() : null;
         Func<int, InputFrame, InputFrame>? input = (route, script) switch
         {
@@ -69,6 +70,19 @@ public static class AppLauncher
         PreferenceStore.Save();
         backend.CloseWindow();
         return shotsFailed ? ExitFailed : ExitOk;
+    }
+
+    sealed class Subscription(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
+    /// <summary>An exit handed to the phone's layer ends the app on the next frame, whose end saves the preferences.</summary>
+    public static IDisposable EndOnNativeExit(Host host)
+    {
+        Action<string> onExit = _ => host.MainThread.Post(host.Quit);
+        Tembrix.Native.AndroidLayer.AppExitRequested += onExit;
+        return new Subscription(() => Tembrix.Native.AndroidLayer.AppExitRequested -= onExit);
     }
 
     static bool Capture(IBackend backend, string path)

@@ -50,8 +50,17 @@ public sealed class InputState
     public bool IsKeyPressed(Key k) => current.KeysHeld.Contains(k) && !previous.KeysHeld.Contains(k);
     public bool IsKeyReleased(Key k) => !current.KeysHeld.Contains(k) && previous.KeysHeld.Contains(k);
 
+    readonly HashSet<Key> taken = new();
+
+    /// <summary>
+    /// A key released this frame, for the first caller only: later callers in the same frame get false, so one
+    /// press acts once (the back key is handled by the top-most screen alone).
+    /// </summary>
+    public bool TakeKeyRelease(Key k) => IsKeyReleased(k) && taken.Add(k);
+
     internal void Apply(InputFrame next)
     {
+        taken.Clear();
         previous = first ? next with { PointerHeld = false, KeysHeld = new HashSet<Key>() } : current;
         current = next;
         first = false;
@@ -72,6 +81,7 @@ public static class Input
     public static bool IsKeyHeld(Key k) => S.IsKeyHeld(k);
     public static bool IsKeyPressed(Key k) => S.IsKeyPressed(k);
     public static bool IsKeyReleased(Key k) => S.IsKeyReleased(k);
+    public static bool TakeKeyRelease(Key k) => S.TakeKeyRelease(k);
 }
 
 /// <summary>The window (the phone's screen) in pixels.</summary>

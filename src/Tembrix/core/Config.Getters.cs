@@ -3,7 +3,10 @@ using Tembrix.Engine;
 
 public partial class Config
 {
-    public string channel => JsonUtil.GetString(rootJsonChannel, "channel_android", Source.XIAOMI);
+    /// <summary>The channel file's "channel_android" ("xiaomi" when absent); TEMBRIX_CHANNEL sets it for a desktop run.</summary>
+    public string channel => channelOverride ?? JsonUtil.GetString(rootJsonChannel, "channel_android", Source.XIAOMI);
+
+    readonly string? channelOverride = Environment.GetEnvironmentVariable("TEMBRIX_CHANNEL") is { Length: > 0 } c ? c : null;
     public bool isGP => channel is Source.GP or Source.gp_aab or Source.gp_aab_noad;
 
     public string appKeyType => CommonString("APP_TYPE", "");

@@ -43,7 +43,7 @@ public class TextImageTests
     public void A_missing_font_gives_no_picture()
     {
         using var h = new HeadlessHost();
-        Assert.Null(TextImage.Draw("fonts/NoSuchFont", "abc", 64, 1.15f, TextAnchor.MiddleCenter));
+        Assert.Null(TextImage.Draw("fonts/NoSuchFontForTextImage", "abc", 64, 1.15f, TextAnchor.MiddleCenter));
     }
 
     /// <summary>Summed coverage of the columns from x0 up to x1, from row <paramref name="top"/> down.</summary>

@@ -45,7 +45,7 @@ public sealed class LaunchTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "2" }, "", 1, new[] { "no display was found", "--headless", "xvfb-run" })]
     [InlineData(new[] { "--frames", "2" }, ":77", 1, new[] { "no display was found" })]
-    [InlineData(new[] { "--headless", "--scene", "Nowhere", "--frames", "2" }, null, 2, new[] { "there is no scene 'Nowhere'; the scenes are: Gameplay" })]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere", "--frames", "2" }, null, 2, new[] { "there is no scene 'Nowhere'; the scenes are: Launch, Gameplay" })]
     [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, null, 1, new[] { "cannot write the screenshot shot.png" })]
     public void Failures_end_with_a_reason_and_a_non_zero_exit_code(string[] args, string? display, int code, string[] reasons)
     {

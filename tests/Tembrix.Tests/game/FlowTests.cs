@@ -147,6 +147,9 @@ public class FlowTests
         try
         {
             Language.main.SetLanguage(language, false);
+            // the SDK host selects the stored language when it wakes
+            Common.SetBool(AppString.STR_KEY_NOT_FIRST_RUN, true);
+            PreferenceStore.SetInt(AppString.STR_KEY_LANGUAGE, language);
             Profile.Instance!.Level = 1;
             h.Host.Scenes.Load("Gameplay");
             h.Step();

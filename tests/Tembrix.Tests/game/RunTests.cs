@@ -90,7 +90,9 @@ public class RunTests
         Assert.True(run.Player.Dead);
         Assert.Equal(0f, run.Player.Weight);
         run.Hold(6f);
-        Assert.Equal(1, run.Log.Entries.Count(e => e.Text == "KorvelSDK ShowAdVideoWithTime endter"));
+        // the SDK host asks for its launch video once its version check ends; the loss asks once more
+        int launches = run.Log.Entries.Count(e => e.Text == "AdVideo ShowAdSplash enter");
+        Assert.Equal(1 + launches, run.Log.Entries.Count(e => e.Text == "KorvelSDK ShowAdVideoWithTime endter"));
         Assert.Equal(1, run.ResultsOpened);
         Assert.False(FinishLine.Finished);
         Assert.Null(head.Transform.Parent);

@@ -17,6 +17,9 @@ public sealed class ScreenFixture : IDisposable
         new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
         Host.Host.Scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => new SceneObject("Gameplay stand-in"));
         Host.Host.Scenes.SceneLoaded += (scene, _) => Loads.Add(scene.Name);
+        // the SDK host's start-up (its version check and launch video) is over before the test asks
+        Host.StepSeconds(0.5f);
+        PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
     }
 
     public Profile Profile => Profile.Instance!;

@@ -9,7 +9,8 @@ public sealed class RunnerServices : Component
     protected override void Wake()
     {
         if (SceneObject.FindComponent<GameManager>(includeInactive: true) == null) new SceneObject("GameManager").AddComponent<GameManager>();
-        if (!KorvelSDK.HasMain) new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+        // the SDK host comes with its canvas, where its bars and the exit alert go
+        if (!KorvelSDK.HasMain) PrefabCache.main.LoadByKey("KorvelSDK")?.Instantiate();
         _ = SceneMaster.Instance;
         _ = SoundManager.Instance;
         _ = UserSettings.Instance;

@@ -37,6 +37,13 @@ public partial class IPInfo
     /// <summary>The stored in-China flag; true until a lookup says otherwise.</summary>
     public static bool isInChina => Common.GetBool(Key_IP_IN_CHINA, true);
 
+    /// <summary>Starts the lookup once privacy consent is done (never in the 4399 web build); the answer is not awaited here.</summary>
+    public void StartParserInfo()
+    {
+        if (Platform2.ish5_4399 || !DataPrivacy.main.isFinish) return;
+        if (!isHttpFinish) _ = GetIpInfoAsync();
+    }
+
     /// <summary>
     /// Runs the lookup unless one has completed and waits for its answer on a worker, at most as long as the
     /// request's own time-out allows; the result is always "".

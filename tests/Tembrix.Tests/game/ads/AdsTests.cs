@@ -12,6 +12,9 @@ public class AdsTests
         {
             PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
             new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+            // the SDK host's start-up (its version check and launch video) is over before the test asks
+            Host.StepSeconds(0.5f);
+            PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
         }
 
         public void Request() => Ads.Instance!.ShowRewardedAd(Answers.Add, "");
@@ -63,8 +66,10 @@ public class AdsTests
     public void In_review_mode_the_request_is_withheld_and_nothing_answers()
     {
         using var f = new Fixture(reviewOver: false);
+        // the flag the SDK host's launch video left is not touched by a withheld request
+        bool flag = AdKitCommon.main!.hasShowAdVideo;
         f.Request();
-        Assert.False(AdKitCommon.main!.hasShowAdVideo);
+        Assert.Equal(flag, AdKitCommon.main!.hasShowAdVideo);
         f.Host.StepSeconds(1f);
         Assert.Empty(f.Answers);
     }

@@ -56,6 +56,25 @@ public class RemoteTests
     }
 
     [Theory]
+    [InlineData("xiaomi", false, 0)]  // consent not given yet: nothing is sent
+    [InlineData("xiaomi", true, 1)]
+    [InlineData("huawei", false, 1)]  // a channel that needs no consent
+    public void The_scene_roots_lookup_waits_for_privacy_consent(string channel, bool accepted, int requests)
+    {
+        using var f = new IpFixture(channel);
+        f.Server.Text("/json", "{\"country\":\"Vietnam\"}");
+        if (accepted) Common.SetBool(DataPrivacy.KEY_DISABLE_UIPRIVACY, true);
+        using var log = Log.Capture();
+        IPInfo.main.StartParserInfo();
+        // the lookup says it started before anything goes out
+        Assert.Equal(requests == 1, log.Contains("IPInfo GetIpInfoAsync 0"));
+        if (requests == 1) f.Service.StepUntil(() => IPInfo.main.isHttpFinish);
+        else for (int i = 0; i < 10; i++) f.Service.Host.Step();
+        Assert.Equal(requests, f.Server.Requests.Count);
+        Assert.Equal(requests == 1, IPInfo.main.isHttpFinish);
+    }
+
+    [Theory]
     [InlineData("huawei", "Shenzhen", 1)]
     [InlineData("huawei", "Wuhan", 0)]
     public void The_ad_managers_ip_rule_keeps_one_when_a_reviewer_city_is_found(string channel, string city, int noAdDay)

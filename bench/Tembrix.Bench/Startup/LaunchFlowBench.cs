@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tembrix.Engine;
+
+namespace Tembrix.Bench.Startup;
+
+/// <summary>
+/// The launch flow: the scene root's per-frame check with nothing changed and its resize at home size (headless),
+/// and, with a display, process start to the first drawn Gameplay frame (consent stored, review mode over, a 0 s ad
+/// countdown, a channel without splash) against the plain Raylib program of the first-frame benchmark. The app's
+/// figure is taken when its log shows Gameplay loaded, in the frame that draws it; the plain program's is its whole
+/// run (open, one frame, close), which favours the plain side slightly.
+/// </summary>
+public sealed class LaunchFlowBench : IBenchmark
+{
+    public string Name => "startup.launch-flow";
+
+    sealed class BenchRoot : AppSceneBase
+    {
+        public void Tick() => Update();
+    }
+
+    public void Run()
+    {
+        FrameCheck();
+        ResizeAtHome();
+        if (!Program.HasDisplay())
+        {
+            Console.WriteLine("process start to first frame: skipped (no display; run under xvfb-run)");
+            return;
+        }
+        ProcessStarts();
+    }
+
+    static void FrameCheck()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Tembrix.Engine.Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(540, 960);
+        var root = new SceneObject("Root").AddComponent<BenchRoot>();
+        root.canvasMain = canvas.GetComponent<Tembrix.Engine.Canvas>();
+        host.StepSeconds(1f);
+        const int n = 200_000;
+        double ms = Program.MeanMs(n, root.Tick, warmup: 10_000);
+        Program.Report("scene root per-frame check, nothing changed", ms * 1000, "µs", 2);
+    }
+
+    static void ResizeAtHome()
+    {
+        using var host = new HeadlessHost();
+        Common.SetBool(DataPrivacy.KEY_DISABLE_UIPRIVACY, true);
+        PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, 1);
+        host.Host.Scenes.Load("AppHome");
+        host.StepSeconds(3f);
+        var root = AppSceneBase.main!;
+        if (SceneObject.FindComponent<UIHomeTembrix>() == null) Console.WriteLine("home did not open; figure below is not at home size");
+        Program.Report("OnResize at home size", Program.MeanMs(200, root.OnResize), "ms", 2);
+    }
+
+    static void ProcessStarts()
+    {
+        var dir = AppContext.BaseDirectory;
+        var app = Path.Combine(dir, "Tembrix.dll");
+        var plain = Path.Combine(dir, "PlainWindow.dll");
+        const int runs = 5;
+        RunToLine(plain, [], null, null);
+        RunToLine(app, ["--frames", "600"], "SceneSet loaded 'Gameplay'", SeededProfile());
+        double plainMs = Median(runs, () => RunToLine(plain, [], null, null));
+        double gameplay = Median(runs, () => RunToLine(app, ["--frames", "600"], "SceneSet loaded 'Gameplay'", SeededProfile()));
+        Console.WriteLine($"plain Raylib window, whole run: {plainMs:0} ms; Gameplay, start to first frame: {gameplay:0} ms");
+        Program.Report("Gameplay / plain window", gameplay / plainMs, "x", 3.0);
+    }
+
+    /// <summary>A data folder whose profile has the consent and the end of review mode stored.</summary>
+    static string SeededProfile()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tembrix-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(data, "Tembrix"));
+        File.WriteAllText(Path.Combine(data, "Tembrix", "prefs.json"), """
+            { "KEY_DISABLE_UIPRIVACY": { "t": "i", "v": 1 }, "app_check_finished2": { "t": "i", "v": 1 },
+              "STR_KEY_NOT_FIRST_RUN": { "t": "i", "v": 1 }, "STR_KEY_LANGUAGE": { "t": "i", "v": 10 } }
+            """);
+        return data;
+    }
+
+    static double Median(int runs, Func<double> one)
+    {
+        var all = Enumerable.Range(0, runs).Select(_ => one()).OrderBy(v => v).ToList();
+        return all[runs / 2];
+    }
+
+    /// <summary>
+    /// Milliseconds from process start until <paramref name="line"/> shows in its output, or, without a line, until
+    /// the process ends.
+    /// </summary>
+    static double RunToLine(string dll, string[] args, string? line, string? dataHome)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome ?? Path.Combine(Path.GetTempPath(), "tembrix-bench-" + Guid.NewGuid().ToString("N"));
+        psi.Environment["TEMBRIX_CHANNEL"] = "huawei";
+        psi.Environment["TEMBRIX_AD_VIDEO_SECONDS"] = "0";
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        double at = double.NaN;
+        var seen = new ManualResetEventSlim();
+        void Watch(object _, DataReceivedEventArgs e)
+        {
+            if (line != null && e.Data != null && e.Data.Contains(line) && !seen.IsSet)
+            {
+                at = sw.Elapsed.TotalMilliseconds;
+                seen.Set();
+            }
+        }
+        p.OutputDataReceived += Watch;
+        p.ErrorDataReceived += Watch;
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (line == null)
+        {
+            p.WaitForExit(60_000);
+            return sw.Elapsed.TotalMilliseconds;
+        }
+        bool ok = seen.Wait(TimeSpan.FromSeconds(60));
+        try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        p.WaitForExit(10_000);
+        if (!ok) Console.WriteLine($"{Path.GetFileName(dll)} never printed \"{line}\"");
+        return at;
+    }
+}

@@ -1,0 +1,42 @@
+using Tembrix.Engine;
+
+/// <summary>
+/// The back key (Escape), taken once per press by the top-most screen: whatever took it earlier in the frame (an ad
+/// panel), else the open pop-up or alert, else the top controller of the navigation stack, else the exit step.
+/// </summary>
+public static class BackKey
+{
+    /// <summary>Serves one press, if there was one this frame that nothing took yet.</summary>
+    public static void Handle(Action exitStep)
+    {
+        if (!Input.TakeKeyRelease(Key.Escape)) return;
+        if (CloseTopPopup()) return;
+        if (PopTopController()) return;
+        exitStep();
+    }
+
+    static bool CloseTopPopup()
+    {
+        var manager = PopUpManager.main;
+        if (manager == null) return false;
+        while (manager.currentPopups.Count > 0)
+        {
+            var top = manager.currentPopups.Peek();
+            var pop = SceneObject.IsAlive(top) ? top.GetComponent<UIViewPop>() : null;
+            if (pop != null)
+            {
+                pop.Close();
+                return true;
+            }
+            manager.currentPopups.Pop();
+        }
+        return false;
+    }
+
+    static bool PopTopController()
+    {
+        if (AppSceneBase.main?.rootViewController is not NaviViewController navi || navi.listController is not { Count: > 1 }) return false;
+        navi.Pop();
+        return true;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tembrix.Engine;
+
+/// <summary>
+/// Base of every home view: the bars, the background, the update alert, the exit step on the back key and the
+/// music and sound buttons.
+/// </summary>
+public class UIHomeBase : UIView, IPopViewControllerDelegate
+{
+    public const string STR_KEYNAME_VIEWALERT_UPDATE_VERSION = "STR_KEYNAME_VIEWALERT_UPDATE_VERSION";
+    public const string STR_KEYNAME_VIEWALERT_EXIT_APP = AppExitAlert.STR_KEYNAME_VIEWALERT_EXIT_APP;
+
+    public UIHomeSideBar? uiHomeSideBar;
+    public UIHomeCenterBar? uiHomeCenterBar;
+    public RawImage? imageBg;
+    public Image? imageBgName;
+    public UIImage? imageBg2, imageBgName2;
+    public UIText? TextName, textTitle, textAppName;
+    public UIImageText? uiPlay;
+    public Button? btnMusic, btnSound, btnAdVideo;
+    public float topBarHeight = 160;
+
+    protected override void Wake()
+    {
+        base.Wake();
+        Log.Info("UIHomeBase Awake");
+        Init();
+        UpdateBtnMusic(btnMusic);
+        UpdateBtnSound(btnSound);
+        LayOut();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Common.QuanbyStartUpFinish();
+        CheckAppVersion();
+        LayOut();
+    }
+
+    public void Init()
+    {
+        Log.Info("UIMainBase Init");
+        btnAdVideo?.SceneObject.SetActive(HomeVideoButton.IsShown);
+    }
+
+    /// <summary>Per-frame step of the derived views: the back key on home starts the exit step.</summary>
+    public void UpdateBase() => BackKey.Handle(OnAppExit);
+
+    public void CheckAppVersion()
+    {
+        Log.Info("UIHomeBase CheckAppVersion");
+        if (Platform2.isMiniProgram) return;
+        if (Platform2.isAndroid && Config.main.channel == Source.XIAOMI && Common.GetDayIndexOfUse() < 4) return;
+        Log.Info("UIHomeBase CheckAppVersion 1");
+        if (!AppVersion.main.appNeedUpdate) return;
+        Log.Info("UIHomeBase CheckAppVersion 2");
+        ViewAlertManager.main.ShowFull(Language.GetString("STR_UIVIEWALERT_TITLE_UPDATE_VERSION"), AppVersion.main.strUpdateNote,
+            Language.GetString("STR_UIVIEWALERT_YES"), Language.GetString("STR_UIVIEWALERT_NO"), false,
+            STR_KEYNAME_VIEWALERT_UPDATE_VERSION, OnUIViewAlertFinished);
+    }
+
+    public void OnAppExit() => AppExitAlert.Run(OnUIViewAlertFinished);
+
+    public void OnUIViewAlertFinished(UIViewAlert alert, bool isYes)
+    {
+        AppExitAlert.OnAnswer(alert, isYes);
+        Log.Info("OnUIViewAlertFinished 2");
+        if (alert.keyName != STR_KEYNAME_VIEWALERT_UPDATE_VERSION) return;
+        Log.Info("OnUIViewAlertFinished 3");
+        if (isYes && AppVersion.main.appNeedUpdate && !Common.isBlankString(AppVersion.main.strUrlAppstore)) SystemBrowser.Open(AppVersion.main.strUrlAppstore);
+    }
+
+    public void LoadCenterBar() => uiHomeCenterBar ??= LoadBar<UIHomeCenterBar>("UIHomeCenterBar");
+    public void LoadSideBar() => uiHomeSideBar ??= LoadBar<UIHomeSideBar>("UIHomeSideBar");
+
+    T? LoadBar<T>(string key) where T : UIView
+    {
+        var template = PrefabCache.main.LoadByKey(key);
+        if (template == null) return null;
+        var bar = template.Instantiate().GetComponent<T>();
+        if (bar == null) return null;
+        bar.SetParent(this);
+        UI.ClonePrefabRectTransform(template.Prototype, bar.SceneObject);
+        return bar;
+    }
+
+    public void UpdateBtnMusic(UIButton? btn) => HomeSound.UpdateBtnMusic(btn);
+    public void UpdateBtnMusic(Button? btn) => HomeSound.UpdateBtnMusic(HomeSound.Of(btn));
+    public void UpdateBtnSound(UIButton? btn) => HomeSound.UpdateBtnSound(btn);
+    public void UpdateBtnSound(Button? btn) => HomeSound.UpdateBtnSound(HomeSound.Of(btn));
+
+    public void OnClickBtnMusic()
+    {
+        HomeSound.ToggleMusic();
+        UpdateBtnMusic(btnMusic);
+    }
+
+    public void OnClickBtnSound()
+    {
+        HomeSound.ToggleSound();
+        UpdateBtnSound(btnSound);
+    }
+
+    public void OnClickBtnAdVideo() => AdKitCommon.main?.ShowAdVideo(false);
+
+    /// <summary>A closed pop-up (the settings) may have switched music or sound.</summary>
+    public void OnPopViewControllerDidClose(PopViewController controller)
+    {
+        UpdateBtnMusic(btnMusic);
+        UpdateBtnSound(btnSound);
+    }
+
+    /// <summary>The background covers the canvas, centred on the screen.</summary>
+    public override void LayOut()
+    {
+        base.LayOut();
+        var tex = imageBg?.Texture;
+        if (imageBg == null || tex == null || tex.Width == 0 || tex.Height == 0) return;
+        var canvas = AppSceneBase.main?.sizeCanvas ?? Vector2.Zero;
+        float s = MathF.Max(canvas.X / tex.Width, canvas.Y / tex.Height);
+        imageBg.Transform.LocalScale = new Vector3(s, s, 1);
+        imageBg.Transform.Position = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);
+        Log.Info("imageBg size:w=" + tex.Width + " h=" + tex.Height);
+    }
+}

@@ -1,0 +1,12 @@
+using System.Runtime.CompilerServices;
+
+/// <summary>Settings of every test host in this assembly, made before the first test runs.</summary>
+static class TestRunSettings
+{
+    /// <summary>
+    /// The SDK host asks for a launch video at every start once review mode is over; in tests its panel closes on
+    /// the next frame, so the runner and the screens under it take the input. Tests of the panel set their own.
+    /// </summary>
+    [ModuleInitializer]
+    internal static void Init() => Environment.SetEnvironmentVariable("TEMBRIX_AD_VIDEO_SECONDS", "0");
+}
