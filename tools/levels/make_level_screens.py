@@ -206,7 +206,7 @@ def guanka_cell():
 
 
 def game_view():
-    """This app's game view: the bar over the (empty) game world, with the back button."""
+    """This app's game view: the bar over the (empty) game world, with the back button and the music switch."""
     root = Node("UIGameTembrix", [full_screen()])
     view = Ref(root, "UIGameTembrix")
     bar = root.add(Node("ImageBar", [{"type": "RectTransform", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1],
@@ -215,7 +215,14 @@ def game_view():
                                    {"type": "Button", "onClickCalls": [call(view, "OnClickBtnBack")]}]))
     back.add(Node("Icon", [rect((56, 56)), img("#ffffff", "AppCommon/UI/UIKit/NaviBar/btn_back", raycast=False)]))
     bar.add(text_node("TextTitle", "", 40, "#ffffff", (300, 90), key="APP_NAME"))
-    root.components.append({"type": "UIGameTembrix"})
+    music = bar.add(Node("BtnMusic", [rect((96, 96), (-64, 0), (1, 0.5)), {"type": "Button", "onClickCalls": [call(view, "OnClickBtnMusic")]}]))
+    bg = music.add(Node("ImageBg", [rect((96, 96)), img("#ffffff")]))
+    bg.components.append(ui_image(bg, "BtnBg"))
+    icon = music.add(Node("ImageIcon", [rect((52, 52)), img("#ffffff", raycast=False)]))
+    icon.components.append(ui_image(icon, "BtnIconMusic"))
+    music.components.append({"type": "UIButton", "imageBg": Ref(bg, "UIImage"), "imageIcon": Ref(icon, "UIImage"),
+                             "_type": "IMAGE_ICON", "isFitImageSize": False})
+    root.components.append({"type": "UIGameTembrix", "btnMusic": Ref(music, "Button")})
     return root
 
 

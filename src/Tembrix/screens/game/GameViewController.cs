@@ -9,8 +9,7 @@ public class GameViewController : PopViewController
     public const string STR_KEYNAME_VIEWALERT_COMMENT = "STR_KEYNAME_VIEWALERT_COMMENT";
     public const string KEY_COMMENT = "key_comment_";
     public const string KEY_COMMENT_LAST_TIME = "key_comment_last_time";
-    public const string PREFAB_AD_BANNER = "Prefab/AdKit/Banner/UIAdBanner";
-
+    
     static readonly HostSingleton<GameViewController> holder = new(() =>
     {
         var c = new GameViewController();
@@ -37,7 +36,7 @@ public class GameViewController : PopViewController
     public ObjectTemplate? gameBaseTemplate;
     public UIGameBase? gameBasePrefab;
     public ObjectTemplate? uiAdBannerPrefab;
-    public SceneObject? uiAdBanner;
+    public UIAdBanner? uiAdBanner;
 
     string? appType;
     bool commentDone;
@@ -66,7 +65,7 @@ public class GameViewController : PopViewController
 
     void LoadUIAdBanner()
     {
-        if (EnableUIAdBanner()) uiAdBannerPrefab = PrefabCache.main.Load(PREFAB_AD_BANNER);
+        if (EnableUIAdBanner()) uiAdBannerPrefab = PrefabCache.main.Load(UIAdBanner.PREFAB_UIAdBanner);
     }
 
     public override void ViewDidLoad()
@@ -80,8 +79,9 @@ public class GameViewController : PopViewController
     public void GotoGame(string name)
     {
         Log.Info("GotoGame:" + name);
-        var view = ListScreen.Create<UIGameBase>(this, gameBaseTemplate, v => v.Init());
+        var view = ScreenTemplate.Create<UIGameBase>(this, gameBaseTemplate);
         if (view == null) return;
+        view.Init();
         live = view;
         liveHost = Host.Current;
         AppSceneBase.main?.UpdateMainWorldRect(Korvel.Game.GameManager.main.heightAdCanvas);
@@ -94,13 +94,14 @@ public class GameViewController : PopViewController
     {
         var canvas = DataApp.mainCanvas;
         if (uiAdBannerPrefab == null || canvas == null) return;
-        uiAdBanner = uiAdBannerPrefab.Instantiate(canvas.SceneObject.Transform);
-        ClonePrefabRectTransform(uiAdBannerPrefab.Prototype, uiAdBanner);
+        var obj = uiAdBannerPrefab.Instantiate(canvas.SceneObject.Transform);
+        ClonePrefabRectTransform(uiAdBannerPrefab.Prototype, obj);
+        uiAdBanner = obj.GetComponent<UIAdBanner>();
     }
 
     void DestroyUIAdBanner()
     {
-        if (EnableUIAdBanner() && SceneObject.IsAlive(uiAdBanner)) SceneObject.DestroyNow(uiAdBanner);
+        if (EnableUIAdBanner() && SceneObject.IsAlive(uiAdBanner)) SceneObject.DestroyNow(uiAdBanner!.SceneObject);
         uiAdBanner = null;
     }
 

@@ -34,6 +34,7 @@ public class UIGameBase : UIView
     protected override void Start()
     {
         isVideoRecording = false;
+        UpdateBtnMusic();
         base.Start();
     }
 
@@ -151,6 +152,14 @@ public class UIGameBase : UIView
     }
 
     public void LayoutChildBase() => AppSceneBase.main?.LayOut();
+
+    public void UpdateBtnMusic() => HomeSound.UpdateBtnMusic(HomeSound.Of(btnMusic));
+
+    public void OnClickBtnMusic()
+    {
+        HomeSound.ToggleMusic();
+        UpdateBtnMusic();
+    }
 
     public void PlaySoundFromResource(string file)
     {

@@ -25,7 +25,8 @@ public class GuankaViewController : UIViewController
     public override void ViewDidLoad()
     {
         base.ViewDidLoad();
-        uiGuanka = ListScreen.Create<UIGuankaBase>(this, uiGuankaPrefab, v => v.indexPlace = indexPlace);
+        uiGuanka = ScreenTemplate.Create<UIGuankaBase>(this, uiGuankaPrefab);
+        if (uiGuanka != null) uiGuanka.indexPlace = indexPlace;
     }
 
     public override void ViewDidUnLoad()

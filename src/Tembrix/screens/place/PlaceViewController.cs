@@ -24,7 +24,7 @@ public class PlaceViewController : UIViewController
     public override void ViewDidLoad()
     {
         base.ViewDidLoad();
-        ui = ListScreen.Create<UIPlaceBase>(this, uiPrefab, null);
+        ui = ScreenTemplate.Create<UIPlaceBase>(this, uiPrefab);
     }
 
     public override void ViewDidUnLoad()
