@@ -14,12 +14,16 @@ public enum CanvasRenderMode { ScreenOverlay, ScreenCamera, WorldSpace }
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
-    public CanvasRenderMode RenderMode { get; set; }
+    int sortOrder;
+    public int SortOrder { get => sortOrder; set => SetLayoutValue(ref sortOrder, value); }
+    CanvasRenderMode renderMode;
+    public CanvasRenderMode RenderMode { get => renderMode; set => SetLayoutValue(ref renderMode, value); }
+    Camera? camera;
     /// <summary>The camera of a camera or world-space canvas; the main camera when not set.</summary>
-    public Camera? Camera { get; set; }
+    public Camera? Camera { get => camera; set => SetLayoutValue(ref camera, value); }
+    float planeDistance = 100f;
     /// <summary>How far in front of its camera a camera canvas lies, world units.</summary>
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance { get => planeDistance; set => SetLayoutValue(ref planeDistance, value); }
 
     /// <summary>The camera that projects this canvas to the screen; null for an overlay (or a camera canvas without camera).</summary>
     internal Camera? ViewCamera => RenderMode == CanvasRenderMode.ScreenOverlay ? null

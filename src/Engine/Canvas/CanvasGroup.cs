@@ -8,9 +8,12 @@ public sealed class CanvasGroup : Component, IFadeable
 {
     float alpha = 1f;
 
-    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    public float Alpha { get => alpha; set => SetLayoutValue(ref alpha, Math.Clamp(value, 0f, 1f)); }
+    bool interactable = true;
+    public bool Interactable { get => interactable; set => SetLayoutValue(ref interactable, value); }
+    bool blocksRaycasts = true;
+    public bool BlocksRaycasts { get => blocksRaycasts; set => SetLayoutValue(ref blocksRaycasts, value); }
+    bool ignoreParentGroups;
     /// <summary>Whether groups further up stop applying here.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set => SetLayoutValue(ref ignoreParentGroups, value); }
 }

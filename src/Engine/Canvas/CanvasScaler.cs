@@ -10,13 +10,18 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 ReferenceResolution { get; set; } = new(800, 600);
+    CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get => scaleMode; set => SetLayoutValue(ref scaleMode, value); }
+    Vector2 referenceResolution = new(800, 600);
+    public Vector2 ReferenceResolution { get => referenceResolution; set => SetLayoutValue(ref referenceResolution, value); }
+    float matchWidthOrHeight;
     /// <summary>0: canvas width follows the reference width; 1: canvas height follows the reference height.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => SetLayoutValue(ref matchWidthOrHeight, value); }
+    float scaleFactor = 1f;
     /// <summary>The factor in constant-pixel-size mode.</summary>
-    public float ScaleFactor { get; set; } = 1f;
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ScaleFactor { get => scaleFactor; set => SetLayoutValue(ref scaleFactor, value); }
+    float referencePixelsPerUnit = 100f;
+    public float ReferencePixelsPerUnit { get => referencePixelsPerUnit; set => SetLayoutValue(ref referencePixelsPerUnit, value); }
 
     /// <summary>Canvas units to screen pixels for a screen of <paramref name="screen"/> pixels.</summary>
     public float FactorFor(Vector2 screen)

@@ -6,18 +6,26 @@ namespace Tembrix.Engine;
 internal readonly record struct CanvasElement(Graphic Graphic, int Clip, float Alpha, bool BlocksRaycasts, bool Interactable, Camera? View);
 
 /// <summary>
-/// Canvases in the frame (order 100, after the 3D renderer). Each tick and before drawing it fits root canvases
-/// to the screen, runs layout groups and writes rect transform positions, then lists the graphics in draw order
-/// (canvases by sort order, each tree depth first). Pointer hits walk that list backwards.
+/// Canvases in the frame (order 100, after the 3D renderer). Each tick it fits root canvases to the screen, runs
+/// layout groups and writes rect transform positions, then lists the graphics in draw order (canvases by sort
+/// order, each tree depth first). Pointer hits walk that list backwards. Before drawing it does so again only when
+/// the tick's pass no longer holds: something it reads changed since, the pass itself still moved things, or a
+/// canvas is seen through a camera (which may have moved).
 /// </summary>
 public sealed class CanvasSystem : FrameSystem
 {
     readonly List<Canvas> canvases = new();
     readonly List<CanvasElement> elements = new();
     readonly List<Rect> clips = new();
+    // the mask and the enclosing clip of each clip, so a pass that is skipped still clips where the masks are now
+    readonly List<(RectTransform Mask, int Outer, Camera? View)> clipSources = new();
     readonly List<LayoutGroup> groups = new();
     readonly CanvasMesh mesh = new();
     Camera? view;
+    // the host's edit count after a pass that changed nothing (-1: none), the screen it saw, whether it used a camera
+    int settledAt = -1;
+    Vector2 settledScreen;
+    bool sawCamera;
 
     public override int Order => 100;
 
@@ -32,11 +40,14 @@ public sealed class CanvasSystem : FrameSystem
     /// <summary>Sizes, lays out and lists every canvas now.</summary>
     public void Refresh()
     {
-        var screen = new Vector2(Host.Input.Frame.ScreenWidth, Host.Input.Frame.ScreenHeight);
+        var screen = Screen;
+        int before = Host.CanvasEdits;
+        sawCamera = false;
         canvases.RemoveAll(c => c.IsDestroyed);
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
         elements.Clear();
         clips.Clear();
+        clipSources.Clear();
         foreach (var c in canvases)
         {
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
@@ -45,9 +56,17 @@ public sealed class CanvasSystem : FrameSystem
             rt.ApplyTree(rt.ParentRect(), activeOnly: true);
             RunLayoutGroups(c.Transform);
             view = c.ViewCamera;
+            sawCamera |= view != null;
             Collect(c.Transform, -1, 1f, true, true);
         }
+        settledAt = Host.CanvasEdits == before ? before : -1;
+        settledScreen = screen;
     }
+
+    Vector2 Screen => new(Host.Input.Frame.ScreenWidth, Host.Input.Frame.ScreenHeight);
+
+    /// <summary>Whether a pass now would find everything as the last one left it.</summary>
+    bool Settled => settledAt == Host.CanvasEdits && settledScreen == Screen && !sawCamera;
 
     void RunLayoutGroups(Transform root)
     {
@@ -72,8 +91,8 @@ public sealed class CanvasSystem : FrameSystem
                     interactable = (interactable || g.IgnoreParentGroups) && g.Interactable;
                     break;
                 case RectMask { Enabled: true } m:
-                    var r = ScreenBounds(m.RectTransform, view);
-                    clips.Add(clip >= 0 ? clips[clip].Intersect(r) : r);
+                    clipSources.Add((m.RectTransform, clip, view));
+                    clips.Add(ClipOf(clipSources[^1]));
                     clip = clips.Count - 1;
                     break;
             }
@@ -83,6 +102,12 @@ public sealed class CanvasSystem : FrameSystem
                 elements.Add(new CanvasElement(gr, clip, alpha, blocks, interactable, view));
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i], clip, alpha, blocks, interactable);
+    }
+
+    Rect ClipOf((RectTransform Mask, int Outer, Camera? View) s)
+    {
+        var r = ScreenBounds(s.Mask, s.View);
+        return s.Outer >= 0 ? clips[s.Outer].Intersect(r) : r;
     }
 
     /// <summary>The screen-aligned box around a rectangle's corners.</summary>
@@ -171,7 +196,8 @@ public sealed class CanvasSystem : FrameSystem
 
     protected internal override void Draw(IBackend backend)
     {
-        Refresh();
+        if (!Settled) Refresh();
+        else for (int i = 0; i < clips.Count; i++) clips[i] = ClipOf(clipSources[i]);
         backend.BeginCanvas();
         int clip = -1;
         foreach (var e in elements)

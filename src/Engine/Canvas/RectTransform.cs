@@ -41,13 +41,13 @@ public sealed class RectTransform : Component
     Vector2 written;
     bool hasWritten;
 
-    public Vector2 AnchorMin { get => anchorMin; set { Sync(); anchorMin = value; ApplyTree(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { Sync(); anchorMax = value; ApplyTree(); } }
-    public Vector2 Pivot { get => pivot; set { Sync(); pivot = value; ApplyTree(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { Sync(); SetLayoutValue(ref anchorMin, value); ApplyTree(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Sync(); SetLayoutValue(ref anchorMax, value); ApplyTree(); } }
+    public Vector2 Pivot { get => pivot; set { Sync(); SetLayoutValue(ref pivot, value); ApplyTree(); } }
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition { get { Sync(); return anchoredPosition; } set { anchoredPosition = value; Apply(); } }
     /// <summary>The size beyond the distance between the anchors.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set { Sync(); sizeDelta = value; ApplyTree(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { Sync(); SetLayoutValue(ref sizeDelta, value); ApplyTree(); } }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -56,7 +56,7 @@ public sealed class RectTransform : Component
         set
         {
             var d = value - OffsetMin;
-            sizeDelta -= d;
+            SetLayoutValue(ref sizeDelta, sizeDelta - d);
             anchoredPosition += d * (Vector2.One - pivot);
             ApplyTree();
         }
@@ -69,7 +69,7 @@ public sealed class RectTransform : Component
         set
         {
             var d = value - OffsetMax;
-            sizeDelta += d;
+            SetLayoutValue(ref sizeDelta, sizeDelta + d);
             anchoredPosition += d * pivot;
             ApplyTree();
         }
@@ -95,7 +95,9 @@ public sealed class RectTransform : Component
     public void SetAnchors(Vector2 min, Vector2 max, Vector2 pivotValue)
     {
         Sync();
-        anchorMin = min; anchorMax = max; pivot = pivotValue;
+        SetLayoutValue(ref anchorMin, min);
+        SetLayoutValue(ref anchorMax, max);
+        SetLayoutValue(ref pivot, pivotValue);
         ApplyTree();
     }
 
@@ -103,8 +105,8 @@ public sealed class RectTransform : Component
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
         Sync();
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
+        SetLayoutValue(ref anchorMin, Vector2.Zero);
+        SetLayoutValue(ref anchorMax, Vector2.One);
         OffsetMin = new Vector2(left, bottom);
         OffsetMax = new Vector2(-right, -top);
     }

@@ -34,6 +34,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            owner?.Host.CanvasEdited();
             if (!Woken || IsDestroyed || !SceneObject.ActiveInHierarchy) return;
             if (value) DoEnable(); else DoDisable();
         }
@@ -80,6 +81,14 @@ public abstract class Component
     // ---- lifecycle plumbing ----
 
     internal void Bind(SceneObject o) => owner = o;
+
+    /// <summary>Writes a value the canvas pass reads, noting a real change.</summary>
+    private protected void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        owner?.Host.CanvasEdited();
+    }
 
     internal void WakeAndEnable()
     {

@@ -67,6 +67,10 @@ public sealed class Host : IDisposable
     public Random Random { get; set; } = new();
     public int ComponentCount => components.Count - removedSinceCompact;
 
+    /// <summary>Counts changes to what the canvas pass reads, so the pass before drawing can tell whether the tick's still holds.</summary>
+    internal int CanvasEdits { get; private set; }
+    internal void CanvasEdited() => CanvasEdits++;
+
     /// <summary>The host's instance of a subsystem, created and put in the frame on first use.</summary>
     public T GetSystem<T>() where T : FrameSystem, new()
     {
@@ -185,6 +189,7 @@ public sealed class Host : IDisposable
     internal void Register(Component c)
     {
         var overrides = Overrides.Of(c.GetType());
+        CanvasEdited();
         c.RegistryIndex = components.Count;
         components.Add(c);
         // only the components that have per-frame work are visited every frame
@@ -200,6 +205,7 @@ public sealed class Host : IDisposable
 
     internal void Unregister(Component c)
     {
+        CanvasEdited();
         if (c.RegistryIndex >= 0 && c.RegistryIndex < components.Count && components[c.RegistryIndex] == c)
         {
             components[c.RegistryIndex] = null!;

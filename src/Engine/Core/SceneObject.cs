@@ -44,6 +44,7 @@ public sealed class SceneObject
         if (activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        Host.CanvasEdited();
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -77,6 +78,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'");
         c.Bind(this);
         components.Add(c);
+        if (c is RectTransform) Transform.HasRect = true;
         Host.Register(c);
         if (wake && ActiveInHierarchy) c.WakeAndEnable();
         return c;

@@ -29,9 +29,18 @@ public class Transform
     internal List<Transform> ChildList => children;
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => localPosition; set { if (value != localPosition) LayoutMoved(); localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { var q = Quaternion.Normalize(value); if (q != localRotation) LayoutMoved(); localRotation = q; MarkDirty(); }
+    }
+    public Vector3 LocalScale { get => localScale; set { if (value != localScale) LayoutMoved(); localScale = value; MarkDirty(); } }
+
+    /// <summary>Set once the object has a rect transform: only then does its placement concern the canvas pass.</summary>
+    internal bool HasRect { get; set; }
+
+    void LayoutMoved() { if (HasRect) SceneObject.Host.CanvasEdited(); }
     public Vector3 LocalEulerAngles { get => MathX.ToEuler(localRotation); set => LocalRotation = MathX.Euler(value); }
 
     public Vector3 Position
@@ -102,6 +111,7 @@ public class Transform
         if (keepWorldPlacement) { pos = Position; rot = Rotation; scale = LossyScale; }
 
         bool wasActive = SceneObject.ActiveInHierarchy;
+        SceneObject.Host.CanvasEdited();
         if (parent != null) parent.children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         parent = newParent;
@@ -128,6 +138,7 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
+        SceneObject.Host.CanvasEdited();
         if (parent == null) { SceneObject.Scene?.MoveRoot(SceneObject, index); return; }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
@@ -163,7 +174,11 @@ public class Transform
 
     public Transform Root => parent == null ? this : parent.Root;
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        SceneObject.Host.CanvasEdited();
+        children.Remove(child);
+    }
     internal void ClearParentAfterDestroy() => parent = null;
 
     void MarkDirty()

@@ -7,10 +7,14 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// <summary>Children in cells of one size, row by row from the upper left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 CellSpacing { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    Vector2 cellSize = new(100, 100);
+    public Vector2 CellSize { get => cellSize; set => SetLayoutValue(ref cellSize, value); }
+    Vector2 cellSpacing;
+    public Vector2 CellSpacing { get => cellSpacing; set => SetLayoutValue(ref cellSpacing, value); }
+    GridConstraint constraint;
+    public GridConstraint Constraint { get => constraint; set => SetLayoutValue(ref constraint, value); }
+    int constraintCount = 2;
+    public int ConstraintCount { get => constraintCount; set => SetLayoutValue(ref constraintCount, value); }
 
     int Columns(int count, float width)
     {

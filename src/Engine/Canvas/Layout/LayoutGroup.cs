@@ -16,9 +16,12 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
-    public float Spacing { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    Padding padding;
+    public Padding Padding { get => padding; set => SetLayoutValue(ref padding, value); }
+    float spacing;
+    public float Spacing { get => spacing; set => SetLayoutValue(ref spacing, value); }
+    TextAnchor childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => childAlignment; set => SetLayoutValue(ref childAlignment, value); }
 
     public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
 
@@ -79,9 +82,12 @@ public abstract class LayoutGroup : Component
 /// <summary>Marks a child for layout groups: left out, or with its own preferred size (negative: its rectangle's).</summary>
 public sealed class LayoutElement : Component
 {
-    public bool IgnoreLayout { get; set; }
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
+    bool ignoreLayout;
+    public bool IgnoreLayout { get => ignoreLayout; set => SetLayoutValue(ref ignoreLayout, value); }
+    float preferredWidth = -1;
+    public float PreferredWidth { get => preferredWidth; set => SetLayoutValue(ref preferredWidth, value); }
+    float preferredHeight = -1;
+    public float PreferredHeight { get => preferredHeight; set => SetLayoutValue(ref preferredHeight, value); }
 }
 
 public enum FitMode { Unconstrained, PreferredSize }
@@ -89,8 +95,10 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// <summary>Resizes its object's rectangle to the preferred size of the layout group or text on it.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    FitMode horizontalFit;
+    public FitMode HorizontalFit { get => horizontalFit; set => SetLayoutValue(ref horizontalFit, value); }
+    FitMode verticalFit = FitMode.PreferredSize;
+    public FitMode VerticalFit { get => verticalFit; set => SetLayoutValue(ref verticalFit, value); }
 
     internal void Fit(Vector2 preferred)
     {

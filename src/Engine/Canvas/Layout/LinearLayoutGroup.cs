@@ -6,8 +6,9 @@ namespace Tembrix.Engine;
 public abstract class LinearLayoutGroup : LayoutGroup
 {
     protected abstract bool Vertical { get; }
+    bool childControlCrossSize;
     /// <summary>Stretch every child across the group (height in a row, width in a column).</summary>
-    public bool ChildControlCrossSize { get; set; }
+    public bool ChildControlCrossSize { get => childControlCrossSize; set => SetLayoutValue(ref childControlCrossSize, value); }
 
     public override Vector2 PreferredSize
     {
