@@ -21,11 +21,20 @@ static class FileUtilStandIn
         .Static("GetRGBDataWidth", _ => lastWidth)
         .Static("GetRGBDataHeight", _ => lastHeight);
 
-    /// <summary>The full path of a streaming asset, or null when it is missing or lies outside the asset folder.</summary>
+    /// <summary>
+    /// The full path of a streaming asset, from the overlay folder when it has the file, else from the packaged
+    /// assets; null when it is missing or lies outside the asset folder.
+    /// </summary>
     public static string? AssetFile(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        var root = Path.GetFullPath(Resources.StreamingAssetsRoot);
+        var overlay = AndroidLayer.Settings.AssetOverlay;
+        return (overlay == null ? null : FileIn(overlay, name)) ?? FileIn(Resources.StreamingAssetsRoot, name);
+    }
+
+    static string? FileIn(string folder, string name)
+    {
+        var root = Path.GetFullPath(folder);
         var full = Path.GetFullPath(Path.Combine(root, name.TrimStart('/')));
         if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         return File.Exists(full) ? full : null;

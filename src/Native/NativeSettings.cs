@@ -6,7 +6,7 @@ namespace Tembrix.Native;
 /// What the desktop stand-in reports as the device: app name, version, package, channel, a private cache
 /// folder and the system bar heights (0, a desktop window has none, unless a phone is emulated).
 /// Each can be set by an environment variable (TEMBRIX_APP_NAME, TEMBRIX_APP_VERSION, TEMBRIX_APP_PACKAGE,
-/// TEMBRIX_CHANNEL_NAME, TEMBRIX_CACHE_DIR, TEMBRIX_PHONE_BARS as "top:bottom" in pixels).
+/// TEMBRIX_CHANNEL_NAME, TEMBRIX_CACHE_DIR, TEMBRIX_PHONE_BARS as "top:bottom" in pixels, TEMBRIX_ASSET_OVERLAY).
 /// </summary>
 public sealed class NativeSettings
 {
@@ -16,6 +16,8 @@ public sealed class NativeSettings
     public string ChannelName { get; set; } = "desktop";
     /// <summary>Null means the app's own cache folder.</summary>
     public string? CacheFolder { get; set; }
+    /// <summary>A folder whose files the packaged streaming assets answer before their own (null: none).</summary>
+    public string? AssetOverlay { get; set; }
     public int TopBarHeight { get; set; }
     public int BottomBarHeight { get; set; }
 
@@ -30,6 +32,7 @@ public sealed class NativeSettings
         s.AppPackage = Env("TEMBRIX_APP_PACKAGE") ?? s.AppPackage;
         s.ChannelName = Env("TEMBRIX_CHANNEL_NAME") ?? s.ChannelName;
         s.CacheFolder = Env("TEMBRIX_CACHE_DIR");
+        s.AssetOverlay = Env("TEMBRIX_ASSET_OVERLAY");
         if (Env("TEMBRIX_PHONE_BARS") is { } bars)
         {
             var parts = bars.Split(':');

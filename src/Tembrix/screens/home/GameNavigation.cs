@@ -18,4 +18,25 @@ public class GameManager
 
     /// <summary>Web builds only; nothing to do here.</summary>
     public void PreLoadDataForWeb() { }
+
+    /// <summary>Pushes the game frame onto the caller's navigation stack.</summary>
+    public void GotoGame(UIViewController? fromController)
+    {
+        fromUIViewController = fromController;
+        fromController?.naviController?.Push(GameViewController.main);
+    }
+
+    /// <summary>Reloads the current level in the live game view; without one there is nothing to reload.</summary>
+    public void GotoPlayAgain() => GameViewController.liveGameBase?.UpdateLevel(LevelManager.main.gameLevel);
+
+    public int gameMode
+    {
+        get => GameViewController.gameBase != null ? UIGameBase.gameMode : 0;
+        set
+        {
+            if (GameViewController.gameBase == null) return;
+            UIGameBase.gameMode = value;
+            Tembrix.Engine.Log.Info("GameScene.gameBase.gameMode = " + value);
+        }
+    }
 }

@@ -1,0 +1,40 @@
+using Tembrix.Engine;
+
+/// <summary>The won-level pop-up: restart the place or go on to the next level.</summary>
+public class UIGameWin : UIViewPop
+{
+    public UIImage? imageBg, imageLogo, imageItem0, imageItem1, imageItem2;
+    public UIText? textTitle;
+    public Button? btnRestart;
+
+    protected override void Wake()
+    {
+        base.Wake();
+        LayOut();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        LayOut();
+    }
+
+    public override void LayOut()
+    {
+        base.LayOut();
+        GameResultPopUp.FitToCanvas(this);
+        base.LayOut();
+    }
+
+    public void OnClickBtnRestart()
+    {
+        Close();
+        GameResultPopUp.RestartPlace();
+    }
+
+    public void OnClickBtnNext()
+    {
+        Close();
+        LevelManager.main.GotoNextLevel(true);
+    }
+}
