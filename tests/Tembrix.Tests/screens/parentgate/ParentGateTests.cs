@@ -124,24 +124,28 @@ public sealed class ParentGateTests : IDisposable
     }
 }
 
-/// <summary>Each case runs on a screen of its own size.</summary>
+/// <summary>Each case runs on a screen of its own size; sizes are in parts of the view's frame, whose canvas units the scene root's scaler sets.</summary>
 public sealed class ParentGateLayoutTests
 {
     [Theory]
-    [InlineData(800, 1000, 640, 800, 640, 400, 0, 200, 640, 400, 0, -200)]
-    [InlineData(1000, 800, 800, 640, 266.667f, 640, -266.667f, 0, 533.333f, 640, 133.333f, 0)]
-    public void Layout_splits_the_board_by_orientation(int w, int h, float cw, float ch,
+    // board 0.8 of the frame; upright the logo above the keys, sideways a third of the board beside them
+    [InlineData(800, 1000, false, 0.8f, 0.8f, 0.8f, 0.4f, 0f, 0.2f, 0.8f, 0.4f, 0f, -0.2f)]
+    [InlineData(1000, 800, true, 0.8f, 0.8f, 0.8f / 3, 0.8f, -0.8f / 3, 0f, 1.6f / 3, 0.8f, 0.8f / 6, 0f)]
+    public void Layout_splits_the_board_by_orientation(int w, int h, bool landscape, float cw, float ch,
         float lw, float lh, float lx, float ly, float nw, float nh, float nx, float ny)
     {
         using var f = new KitFixture(w, h);
+        Assert.Equal(landscape, Screen.IsLandscape);
         var gate = ParentGateViewController.main;
         gate.Show(null, null);
         f.Step();
         var ui = gate.ui!;
         ui.LayOut();
-        Assert.Equal(new Vector2(cw, ch), KitFixture.Size(ui.objContent!));
-        AssertNear(new Vector4(lw, lh, lx, ly), Placement(ui.objLogo!));
-        AssertNear(new Vector4(nw, nh, nx, ny), Placement(ui.objNum!));
+        float W = ui.frame.Width, H = ui.frame.Height;
+        Assert.True(W > 0 && H > 0);
+        AssertNear(new Vector4(cw * W, ch * H, 0, 0), new Vector4(KitFixture.Size(ui.objContent!), 0, 0));
+        AssertNear(new Vector4(lw * W, lh * H, lx * W, ly * H), Placement(ui.objLogo!));
+        AssertNear(new Vector4(nw * W, nh * H, nx * W, ny * H), Placement(ui.objNum!));
         var grid = ui.objNumBoard!.GetComponent<GridLayoutGroup>()!;
         var pad = KitFixture.Size(ui.objNumBoard);
         Assert.Equal(MathF.Min(MathF.Min(pad.X / 5, pad.Y * 0.5f), 160), grid.CellSize.X, 3);
