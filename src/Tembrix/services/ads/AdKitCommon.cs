@@ -110,6 +110,20 @@ public sealed partial class AdKitCommon : Component
         AdInsert.InitAd(DataAd.main.mainSourceInsert);
     }
 
+    /// <summary>An interstitial every <paramref name="step"/> levels (every level below 2), or always.</summary>
+    public void ShowAdInsertWithStep(int step, bool isAlwasy)
+    {
+        var game = Korvel.Game.GameManager.main;
+        game.isShowGameAdInsert = false;
+        int level = LevelManager.main.gameLevel;
+        if (isAlwasy || (level != 0 && level % Math.Max(step, 1) == 0))
+        {
+            InitAdInsert();
+            ShowAdInsert(100);
+            game.isShowGameAdInsert = true;
+        }
+    }
+
     /// <summary>Shows an interstitial when a draw from 0 to 99 is not above <paramref name="rate"/>.</summary>
     public void ShowAdInsert(int rate)
     {

@@ -77,6 +77,21 @@ public class AdKitCommonTests
         Assert.Single(f.AdCalls("show"));
     }
 
+    [Theory]
+    [InlineData(3, 6, false, true)]
+    [InlineData(3, 4, false, false)]
+    [InlineData(3, 0, false, false)]  // the first level never
+    [InlineData(0, 5, false, true)]   // a step below 2 counts every level
+    [InlineData(3, 4, true, true)]
+    public void A_level_stepped_interstitial_shows_on_every_steps_level(int step, int level, bool always, bool shows)
+    {
+        using var f = new AdFixture();
+        LevelManager.main.gameLevel = level;
+        f.Manager.ShowAdInsertWithStep(step, always);
+        Assert.Equal(shows, f.AdCalls().Any(c => c.StartsWith("AdInsertCommon.")));
+        Assert.Equal(shows, Korvel.Game.GameManager.main.isShowGameAdInsert);
+    }
+
     /// <summary>Times of successive interstitial shows in ms, and whether each reaches the Android layer.</summary>
     [Theory]
     [InlineData(new long[] { 0, 10_000, 35_000, 65_000 }, new[] { true, false, false, true })]
