@@ -35,6 +35,21 @@ public sealed partial class AppVersion
         GotoToAppstoreApp(store, Common.GetAppPackage(), GetMarketPackage(store), GetUrlOfComment(store));
     }
 
+    /// <summary>Review: straight to the only store, else the review picker, whose pick goes to <see cref="callBackCommentClick"/>.</summary>
+    public void OnComment()
+    {
+        var stores = Config.main.listAppStore;
+        if (stores.Count < 2)
+        {
+            if (stores.Count == 1) DoComment(stores[0]);
+            return;
+        }
+        CommentViewController.main.callBackClick = OnUICommentDidClick;
+        CommentViewController.main.Show(null, null);
+    }
+
+    public void OnUICommentDidClick(ItemInfo? item) => callBackCommentClick?.Invoke(item);
+
     public void DoComment(ItemInfo info)
     {
         var source = info.source ?? "";

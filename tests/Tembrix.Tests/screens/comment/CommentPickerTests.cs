@@ -38,4 +38,18 @@ public sealed class CommentPickerTests : IDisposable
         var intent = fx.Calls("startActivity").Select(call => ((Tembrix.Native.IJavaObject)call.Args[0]!).Call("toString")!.ToString()).Single();
         Assert.Equal("android.intent.action.VIEW market://details?id=" + Common.GetAppPackage() + " package=com.huawei.appmarket", intent);
     }
+
+    [Fact]
+    public void Review_with_several_stores_opens_the_picker_and_hands_the_pick_to_the_version_service_listener()
+    {
+        var heard = new List<string?>();
+        AppVersion.main.callBackCommentClick = i => heard.Add(i?.source);
+        AppVersion.main.OnComment();
+        fx.Step(2);
+        var c = CommentViewController.main;
+        Assert.True(SceneObject.IsAlive(c.ui));
+        var cell = (UICellBase)c.ui!.GetCellForRowInTableView(c.ui.tableView!, 0);
+        cell.listItem[1].OnItemClick();
+        Assert.Contains("huawei", heard);
+    }
 }
