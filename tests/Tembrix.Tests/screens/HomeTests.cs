@@ -141,4 +141,26 @@ public sealed class GenericHomeTests
         // bobbing around its place, by at most a tenth of its height
         Assert.InRange(pos.Y, place.Y - 11.1f, place.Y + 11.1f);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Play_opens_the_place_list_only_with_more_than_one_place_and_not_before_the_entry_move(int places, bool placeList)
+    {
+        using var f = Frame();
+        var home = Open(f, "Tembrix");
+        var start = new UIViewController();
+        MainViewController.main.Push(start);
+        home._controller = start;
+        LevelManager.main.parser.listPlace = Enumerable.Range(0, places).Select(i => (object)new ItemInfo { id = "p" + i }).ToList();
+        int before = MainViewController.main.listController!.Count;
+        home.OnClickBtnPlay();
+        Assert.Equal(before, MainViewController.main.listController!.Count);
+        f.Host.StepSeconds(home.timeAction * 2);
+        home.OnClickBtnPlay();
+        var top = MainViewController.main.listController![^1];
+        Assert.Equal(placeList, top is PlaceViewController);
+        Assert.Equal(!placeList, top is GuankaViewController);
+    }
 }

@@ -103,6 +103,10 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
     }
 
     public void OnClickBtnAdVideo() => AdKitCommon.main?.ShowAdVideo(false);
+    public void OnClickBtnMore() => MoreViewController.main.Show(null, null);
+    /// <summary>Closing settings comes back here, to refresh the music and sound buttons.</summary>
+    public void OnClickBtnSetting() => SettingViewController.main.Show(null, this);
+    public void OnClickBtnShare() => HomeShare.Show();
 
     /// <summary>A closed pop-up (the settings) may have switched music or sound.</summary>
     public void OnPopViewControllerDidClose(PopViewController controller)

@@ -17,6 +17,14 @@ public class UIHomeDefault : UIHomeBase
         if (TextName != null) TextName.text = Common.GetAppNameDisplay();
         timeAction = 0.3f;
         isActionFinish = false;
+        if (btnPlay != null) btnPlay.Clicked += OnClickBtnPlay;
+    }
+
+    /// <summary>After the entry animations: the place list when there is more than one place, else the level list.</summary>
+    public void OnClickBtnPlay()
+    {
+        if (!isActionFinish) return;
+        controller?.naviController?.Push(LevelManager.main.placeTotal > 1 ? PlaceViewController.main : GuankaViewController.main);
     }
 
     protected override void Start()

@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-/// <summary>Home's side bar: music and sound switches, and a share button where the configuration has sharing.</summary>
+/// <summary>Home's side bar: music and sound switches, settings, and a share button where the configuration has sharing.</summary>
 public class UIHomeSideBar : UIView
 {
     public const string STR_KEYNAME_VIEWALERT_UPDATE_VERSION = UIHomeBase.STR_KEYNAME_VIEWALERT_UPDATE_VERSION;
@@ -18,6 +18,9 @@ public class UIHomeSideBar : UIView
         btnShare = Find("BtnShare");
         btnMusic?.SetClick(OnClickBtnMusic);
         btnSound?.SetClick(OnClickBtnSound);
+        btnSetting?.SetClick(OnClickBtnSetting);
+        btnMore?.SetClick(OnClickBtnMore);
+        btnShare?.SetClick(OnClickBtnShare);
         btnShare?.SceneObject.SetActive(Config.main.isHaveShare);
         if (Platform2.isMiniProgram) btnSetting?.SceneObject.SetActive(false);
         btnMore?.SceneObject.SetActive(false);
@@ -44,6 +47,10 @@ public class UIHomeSideBar : UIView
         HomeSound.ToggleSound();
         HomeSound.UpdateBtnSound(btnSound);
     }
+
+    public void OnClickBtnSetting() => SettingViewController.main.Show(null, null);
+    public void OnClickBtnMore() => MoreViewController.main.Show(null, null);
+    public void OnClickBtnShare() => HomeShare.Show();
 
     /// <summary>Past the ad manager's review-mode and ads-off gates.</summary>
     public void OnClickBtnAdVideo() => AdKitCommon.main?.ShowAdVideo(true);

@@ -31,6 +31,9 @@ public class UIHomeTopBar : UIView
         HomeSound.UpdateBtnSound(HomeSound.Of(btnSound));
     }
 
+    public void OnClickBtnSetting() => SettingViewController.main.Show(AppSceneBase.main?.rootViewController, null);
+    public void OnClickBtnMore() => MoreViewController.main.Show(AppSceneBase.main?.rootViewController, null);
+    public void OnClickBtnShare() => HomeShare.ShowBehindGateForKids();
     public void OnClickBtnAdVideo() => AdKitCommon.main?.ShowAdVideo(false);
     public void OnClickBtnLearn() { }
     public void ShowShop() { }

@@ -61,14 +61,7 @@ public class UIHomeSideBarKorvelSDK : UIView
 
     public void OnClickBtnMore() => MoreViewController.main.Show(null, null);
 
-    public void OnClickBtnShare()
-    {
-        ShareViewController.main.callBackClick = OnUIShareDidClick;
-        ShareViewController.main.Show(null, null);
-    }
-
-    public void OnUIShareDidClick(ItemInfo item) =>
-        Korvel.Game.Share.main.ShareWeb(item.source ?? "", Language.GetString("UIMAIN_SHARE_TITLE"), Language.GetString("UIMAIN_SHARE_DETAIL"), Config.main.shareAppUrl);
+    public void OnClickBtnShare() => HomeShare.Show();
 
     public void OnClickBtnAdVideo() => AdKitCommon.main?.ShowAdVideo(false);
 
