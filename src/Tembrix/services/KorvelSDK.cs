@@ -170,6 +170,22 @@ public sealed class KorvelSDK : UIView
         AdKitCommon.main?.ShowAdVideoWithTime(isAlwasyShow);
     }
 
+    /// <summary>The banner, shown (nothing in this app asks for it).</summary>
+    public void ShowAdBanner()
+    {
+        if (!IsRegistered) return;
+        AdKitCommon.main?.InitAdBanner();
+        AdKitCommon.main?.ShowAdBanner(true);
+    }
+
+    /// <summary>An interstitial at full rate (nothing in this app asks for it).</summary>
+    public void ShowAdInsert()
+    {
+        if (!IsRegistered) return;
+        Korvel.AdKit.AdInsert.AdInsert.InitAd(DataAd.main.mainSource);
+        AdKitCommon.main?.ShowAdInsert(100);
+    }
+
     public void ShowAdVideoSplashFail()
     {
         if (!IsRegistered) return;

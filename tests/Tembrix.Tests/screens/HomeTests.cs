@@ -16,6 +16,19 @@ public sealed class HomeTests
     static Texture? Catalogue(string key) => TextureCache.main.Load(ImageRes.main.GetImage(key), true);
 
     [Fact]
+    public void Home_makes_its_app_centre_once_and_never_shows_it()
+    {
+        using var f = Home();
+        var home = SceneObject.FindComponents<UIHomeBase>().Single();
+        var centre = home.uiHomeAppCenter;
+        Assert.NotNull(centre);
+        Assert.False(centre!.SceneObject.ActiveSelf);
+        home.Init();
+        Assert.Same(centre, home.uiHomeAppCenter);
+        Assert.False(centre.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Music_and_sound_buttons_switch_their_setting_and_their_board()
     {
         using var f = Home();

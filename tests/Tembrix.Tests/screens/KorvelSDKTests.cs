@@ -31,6 +31,18 @@ public sealed class KorvelSDKTests
     }
 
     [Fact]
+    public void The_hosts_banner_and_interstitial_reach_the_ad_bridges()
+    {
+        using var f = Host("xiaomi");
+        AndroidLayer.Bridge.ClearCalls();
+        KorvelSDK.main.ShowAdInsert();
+        KorvelSDK.main.ShowAdBanner();
+        var classes = AndroidLayer.Bridge.Calls.Select(c => c.ToString()).ToList();
+        Assert.Contains(classes, c => c.StartsWith("com.korvel.common.AdInsertCommon.adIndsert_show("));
+        Assert.Contains(classes, c => c.StartsWith("com.korvel.common.AdBannerCommon.adBanner_show(True"));
+    }
+
+    [Fact]
     public void In_review_mode_the_launch_waits_for_the_check()
     {
         using var f = Host("xiaomi", reviewOver: false);

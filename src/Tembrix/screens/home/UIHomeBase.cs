@@ -12,6 +12,7 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
 
     public UIHomeSideBar? uiHomeSideBar;
     public UIHomeCenterBar? uiHomeCenterBar;
+    public UIHomeAppCenter? uiHomeAppCenter;
     public RawImage? imageBg;
     public Image? imageBgName;
     public UIImage? imageBg2, imageBgName2;
@@ -41,6 +42,11 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
     public void Init()
     {
         Log.Info("UIMainBase Init");
+        // the place count must be known when play is pressed
+        LevelManager.main.ParsePlaceList();
+        // the app centre wakes and loads its list, but home never shows it
+        LoadAppCenter();
+        uiHomeAppCenter?.SceneObject.SetActive(false);
         btnAdVideo?.SceneObject.SetActive(HomeVideoButton.IsShown);
     }
 
@@ -73,6 +79,7 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
 
     public void LoadCenterBar() => uiHomeCenterBar ??= LoadBar<UIHomeCenterBar>("UIHomeCenterBar");
     public void LoadSideBar() => uiHomeSideBar ??= LoadBar<UIHomeSideBar>("UIHomeSideBar");
+    public void LoadAppCenter() => uiHomeAppCenter ??= LoadBar<UIHomeAppCenter>("UIHomeAppCenter");
 
     T? LoadBar<T>(string key) where T : UIView
     {
