@@ -76,7 +76,9 @@ public sealed class KorvelSDK : UIView
         Language.main.SetLanguage(lan, false);
         SceneObject.AddComponent<HttpCommon>();
         var ads = SceneObject.AddComponent<AdKitCommon>();
+        SceneObject.AddComponent<GameCenterSDKCommon>();
         SceneObject.AddComponent<AnimateCommon>();
+        SceneObject.AddComponent<ShareCommon>();
         (AdKitCommon.main ?? ads).enableBanner = Platform2.isiOS || Config.main.channel == Source.XIAOMI;
         LoadUIAdBanner();
     }

@@ -73,7 +73,10 @@ public class AppSceneBase : ScriptBase
     {
         SceneObject.AddComponent<HttpCommon>();
         SceneObject.AddComponent<AdKitCommon>();
+        SceneObject.AddComponent<GameCenterSDKCommon>();
         SceneObject.AddComponent<AnimateCommon>();
+        SceneObject.AddComponent<ShareCommon>();
+        SceneObject.AddComponent<TTSCommon>();
         SceneObject.AddComponent<AudioPlay>();
         SceneObject.AddComponent<PopUpManager>();
     }
