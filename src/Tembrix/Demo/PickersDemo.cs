@@ -15,21 +15,7 @@ public static class PickersDemo
 
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.ClearColour = new Colour(0.47f, 0.77f, 1f);
-        cam.Projection = Projection.Orthographic;
-
-        var canvasObject = new SceneObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(540, 960);
-        scaler.MatchWidthOrHeight = 1f;
-
-        var rootObject = new SceneObject("AppScene");
-        rootObject.SetActive(false);
-        var root = rootObject.AddComponent<AppSceneBase>();
-        root.canvasMain = canvas;
-        root.mainCamera = cam;
+        var (rootObject, _) = DemoFrame.Build(new Colour(0.47f, 0.77f, 1f), new Vector2(540, 960));
         rootObject.AddComponent<PickersDemoScript>();
         rootObject.SetActive(true);
     }

@@ -18,21 +18,7 @@ public static class UiKitDemo
 
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.ClearColour = new Colour(0.93f, 0.94f, 0.96f);
-        cam.Projection = Projection.Orthographic;
-
-        var canvasObject = new SceneObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 1f;
-
-        var rootObject = new SceneObject("AppScene");
-        rootObject.SetActive(false);
-        var root = rootObject.AddComponent<AppSceneBase>();
-        root.canvasMain = canvas;
-        root.mainCamera = cam;
+        var (rootObject, root) = DemoFrame.Build(new Colour(0.93f, 0.94f, 0.96f), new Vector2(1080, 1920));
         root.objMainWorld = new SceneObject("MainWorld");
         // in front of the camera, in the home screen's empty middle
         root.objMainWorld.Transform.LocalPosition = new Vector3(0, 0.5f, 10);
