@@ -28,10 +28,8 @@ public static class AppCenterLink
             return;
         }
         Log.Info("ShowParentGate idx=" + idx);
-        var gate = ParentGateViewController.main;
-        gate.index = idx;
-        gate.Show(null, null);
-        if (gate.ui != null) gate.ui.callbackClose = (_, isLongPress) => OnUIParentGateDidCloseAppCenter(list, isLongPress);
+        ParentGateViewController.main.index = idx;
+        ParentGateViewController.main.ShowGate((_, isLongPress) => OnUIParentGateDidCloseAppCenter(list, isLongPress));
     }
 
     static void OnUIParentGateDidCloseAppCenter(List<ItemInfo>? list, bool isLongPress)

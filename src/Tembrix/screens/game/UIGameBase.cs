@@ -34,8 +34,36 @@ public class UIGameBase : UIView
     protected override void Start()
     {
         isVideoRecording = false;
+        if (Config.main.channel == Source.oppo || Platform2.isEditor) ShowGameAppCenterOppo();
         UpdateBtnMusic();
         base.Start();
+    }
+
+    public void ShowShare()
+    {
+        Log.Info("gamebase showshare");
+        ShareViewController.main.callBackClick = OnUIShareDidClick;
+        ShareViewController.main.Show(null, null);
+    }
+
+    public void OnClickBtnShare() => ShowShare();
+
+    public void ShowParentGate(OnUIParentGateDidCloseDelegate callback) => ParentGateViewController.main.ShowGate(callback);
+
+    /// <summary>The in-game app centre (nothing in screenshot mode); nothing in this app asks for it.</summary>
+    public UIGameAppCenter? ShowGameAppCenter() => Device.main.isScreenShot ? null : AddChildView<UIGameAppCenter>("UIGameAppCenter");
+
+    public void ShowGameAppCenterOppo()
+    {
+        if (Device.main.isScreenShot) return;
+        AddChildView<UIGameAppCenterOppo>("UIGameAppCenterOppo")?.LayOut();
+    }
+
+    T? AddChildView<T>(string key) where T : UIView
+    {
+        var view = PrefabCache.main.LoadByKey(key)?.Instantiate().GetComponent<T>();
+        view?.SetParent(this);
+        return view;
     }
 
     /// <summary>Starts a level afresh: the place's texts, the ad listener, an empty main world.</summary>

@@ -18,8 +18,6 @@ public static class HomeShare
             Show();
             return;
         }
-        var gate = ParentGateViewController.main;
-        gate.Show(null, null);
-        if (gate.ui != null) gate.ui.callbackClose = (_, ok) => { if (ok) Show(); };
+        ParentGateViewController.main.ShowGate((_, ok) => { if (ok) Show(); });
     }
 }

@@ -14,6 +14,13 @@ public class ParentGateViewController : PopViewController
 
     ParentGateViewController() => uiPrefab = PrefabCache.main.Load(PREFAB);
 
+    /// <summary>Shows the gate over the root controller with <paramref name="callback"/> as its close callback.</summary>
+    public void ShowGate(OnUIParentGateDidCloseDelegate callback)
+    {
+        Show(null, null);
+        if (ui != null) ui.callbackClose = callback;
+    }
+
     public override void ViewDidLoad()
     {
         base.ViewDidLoad();

@@ -20,4 +20,9 @@ public class UIPlaceBase : UIView
     public void ShowAlertAdVideo() => OnUIAlertAdVideoFinished(null, true);
 
     public void OnAdKitFinish(AdKitCommon.AdType type, AdKitCommon.AdStatus status, string str) { }
+
+    /// <summary>The parent gate over the list; the lists act on nothing it answers.</summary>
+    public void ShowParentGate() => ParentGateViewController.main.ShowGate(OnUIParentGateDidClose);
+
+    public void OnUIParentGateDidClose(UIParentGate ui, bool isLongPress) { }
 }

@@ -50,6 +50,32 @@ public class GameFrameTests
         Assert.Null(GameViewController.liveGameBase);
     }
 
+    [Theory]
+    [InlineData("oppo", true)]
+    [InlineData("xiaomi", false)]
+    public void The_game_view_brings_the_oppo_app_centre_and_shares_and_gates_through_the_pickers(string channel, bool oppoCentre)
+    {
+        using var f = new LevelFixture(channel: channel);
+        var view = OpenGame(f);
+        Assert.Equal(oppoCentre, view.SceneObject.GetComponentInChildren<UIGameAppCenterOppo>(true) != null);
+
+        view.OnClickBtnShare();
+        f.Step(2);
+        Assert.Same(view, ShareViewController.main.callBackClick?.Target);
+        Assert.True(SceneObject.IsAlive(ShareViewController.main.ui));
+        ShareViewController.main.Close();
+        f.Step(2);
+
+        var heard = new List<bool>();
+        view.ShowParentGate((_, ok) => heard.Add(ok));
+        f.Step();
+        var gate = ParentGateViewController.main.ui!;
+        gate.OnClickImageNum((UIImage)typeof(UIParentGate).GetField("imageNum" + gate.resultValue / 10)!.GetValue(gate)!);
+        gate.OnClickImageNum((UIImage)typeof(UIParentGate).GetField("imageNum" + gate.resultValue % 10)!.GetValue(gate)!);
+        f.Host.StepSeconds(1f);
+        Assert.Equal([true], heard);
+    }
+
     [Fact]
     public void Replaying_or_changing_level_without_a_live_game_view_touches_no_template()
     {
