@@ -1,7 +1,7 @@
 using Tembrix.Engine;
 
 /// <summary>The lost-level pop-up: restart the place, or watch a video to go on.</summary>
-public class UIGameFail : UIViewPop
+public class UIGameFail : GameResultPopUp
 {
     public const string KEYNAME_VIEWALERT_VIDEO_FAIL = "KEYNAME_VIEWALERT_VIDEO_FAIL";
 
@@ -14,25 +14,6 @@ public class UIGameFail : UIViewPop
         base.Wake();
         if (btnRevive != null && (!AppVersion.appCheckHasFinished || Common.noad)) btnRevive.SceneObject.SetActive(false);
         LayOut();
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        LayOut();
-    }
-
-    public override void LayOut()
-    {
-        base.LayOut();
-        GameResultPopUp.FitToCanvas(this);
-        base.LayOut();
-    }
-
-    public void OnClickBtnRestart()
-    {
-        Close();
-        GameResultPopUp.RestartPlace();
     }
 
     public void OnClickBtnRevive()

@@ -1,7 +1,7 @@
 using Tembrix.Engine;
 
 /// <summary>The won-level pop-up: restart the place or go on to the next level.</summary>
-public class UIGameWin : UIViewPop
+public class UIGameWin : GameResultPopUp
 {
     public UIImage? imageBg, imageLogo, imageItem0, imageItem1, imageItem2;
     public UIText? textTitle;
@@ -11,25 +11,6 @@ public class UIGameWin : UIViewPop
     {
         base.Wake();
         LayOut();
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        LayOut();
-    }
-
-    public override void LayOut()
-    {
-        base.LayOut();
-        GameResultPopUp.FitToCanvas(this);
-        base.LayOut();
-    }
-
-    public void OnClickBtnRestart()
-    {
-        Close();
-        GameResultPopUp.RestartPlace();
     }
 
     public void OnClickBtnNext()
