@@ -11,6 +11,8 @@ public static class ToolDispatcher
     /// <summary>Verb -> its runner; each tool adds its line.</summary>
     static readonly Dictionary<string, Func<IToolRunner>> Runners = new()
     {
+        [ToolOptions.Job] = () => new JobRunner(),
+        [ToolOptions.Icons] = () => new IconsRunner(),
     };
 
     /// <summary>The folder a verb keeps its preferences, cache and log in.</summary>
