@@ -19,7 +19,7 @@ public class CmdToolData
     static readonly string[] types = [TYPE_COPYRIGHT_HUAWEI, TYPE_ICON, TYPE_ADHOME, TYPE_ICON_ROUND, TYPE_MERGE_IMAGE];
 
     /// <summary>The job file of this process (the --job argument); null in every other run.</summary>
-    public static string? jobFile;
+    public static string? jobFile { get; private set; }
     static CmdToolData? _main;
     public static CmdToolData main => _main ??= new CmdToolData(jobFile);
 
