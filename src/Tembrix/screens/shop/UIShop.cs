@@ -27,6 +27,7 @@ public class UIShop : UITableViewControllerBase
     public int goldClickItem;
     // the last tap was the video row and its video has not answered yet: one finished video, one grant
     bool isWaitingVideo;
+    bool hasShownShare;
 
     protected override void Wake()
     {
@@ -57,6 +58,7 @@ public class UIShop : UITableViewControllerBase
     {
         var ads = AdKitCommon.main;
         if (ads != null && ads.callbackAdVideoFinish == OnAdKitAdVideoFinish) ads.callbackAdVideoFinish = null;
+        if (!hasShownShare) return;
         var share = ShareViewController.main;
         if (share.callBackClick == OnUIShareDidClick) share.callBackClick = null;
     }
@@ -149,6 +151,7 @@ public class UIShop : UITableViewControllerBase
     {
         var share = ShareViewController.main;
         share.callBackClick = OnUIShareDidClick;
+        hasShownShare = true;
         share.Show(null, null);
     }
 
