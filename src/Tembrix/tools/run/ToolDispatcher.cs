@@ -11,6 +11,7 @@ public static class ToolDispatcher
     /// <summary>Verb -> its runner; each tool adds its line.</summary>
     static readonly Dictionary<string, Func<IToolRunner>> Runners = new()
     {
+        [ToolOptions.Screenshot] = () => new ScreenShotTool(),
     };
 
     /// <summary>The folder a verb keeps its preferences, cache and log in.</summary>
