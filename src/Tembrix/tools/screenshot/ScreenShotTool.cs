@@ -27,7 +27,7 @@ public sealed class ScreenShotTool : IToolRunner
         var root = Path.GetFullPath(run.Options.ProductDir ?? Path.Combine(run.Folder, "tree"));
         ProductFolder(root);
         Log.Info("ScreenShotTool: developer tree " + root);
-        return AppLauncher.RunScenes(new LaunchOptions());
+        return AppLauncher.RunScenes(run.Launch);
     }
 
     /// <summary>Points the developer folders of screenshot mode below <paramref name="root"/>, so every output stays there.</summary>
