@@ -16,6 +16,7 @@ public class ScreenShotConfig
         {
             case ScreenDeviceInfo.DEVICE_ICON: info.controller = IconViewController.main; return info;
             case ScreenDeviceInfo.DEVICE_ADHOME: info.controller = AdHomeViewController.main; return info;
+            case ScreenDeviceInfo.DEVICE_COPYRIGHT: info.controller = CopyRightViewController.main; return info;
         }
         switch (idx)
         {

@@ -75,6 +75,9 @@ public partial class UIScreenShotController
         CallLater(OnClickSaveAuto, 2f);
     }
 
+    /// <summary>The icon set from the captured icons.</summary>
+    public void OnClickBtnIconConvert() => ImageConvert.main.OnConvertIcon();
+
     public void OnClickBtnPngConVert()
     {
         Log.Info("UIScreenShotController OnClickBtnPngConVert start");

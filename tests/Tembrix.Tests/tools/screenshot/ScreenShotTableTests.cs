@@ -71,6 +71,7 @@ public class ScreenShotTableTests
     [InlineData("weibo", 7, typeof(HomeViewController), -1)]
     [InlineData("icon", 0, typeof(IconViewController), -1)]
     [InlineData("adhome", 3, typeof(AdHomeViewController), -1)]
+    [InlineData("copyright", 0, typeof(CopyRightViewController), -1)]
     public void Each_page_is_a_real_screen_and_the_game_pages_set_the_level(string device, int page, Type controller, int level)
     {
         using var h = new HeadlessHost();
