@@ -31,7 +31,7 @@ public sealed class JobRunner : Tembrix.IToolRunner
         }
         var (w, h) = job.type == CmdToolData.TYPE_COPYRIGHT_HUAWEI ? (UICopyRightHuaweiCmd.WIDTH, UICopyRightHuaweiCmd.HEIGHT)
             : job.isPictureJob ? (540, 960) : (job.width, job.height);
-        var options = new Tembrix.LaunchOptions { Headless = job.isPictureJob, Frames = MaxFrames, WindowWidth = w, WindowHeight = h };
+        var options = run.Launch with { Headless = job.isPictureJob, Frames = MaxFrames, WindowWidth = w, WindowHeight = h };
         int code = Tembrix.AppLauncher.RunScenes(options);
         if (code != Tembrix.AppLauncher.ExitOk) return code;
         if (!job.isFinished)

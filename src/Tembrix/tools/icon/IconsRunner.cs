@@ -1,6 +1,9 @@
+using Tembrix.Engine;
+
 /// <summary>
-/// <c>--tool icons [--product DIR]</c>: the icon set from DIR/icon and DIR/iconhd (icon.jpg, else icon.png), written
-/// below DIR/ProjectOutPut. Without --product, DIR is "product" in the run's own folder.
+/// <c>--tool icons [--product DIR]</c>: the icon set of the developer tree DIR, the screenshot tool's: its captured
+/// icons (icon.jpg, else icon.png) are read from the tree's icon folders and the set is written below its output
+/// folder. Without --product, DIR is "tree" in the run's own folder.
 /// </summary>
 public sealed class IconsRunner : Tembrix.IToolRunner
 {
@@ -8,24 +11,29 @@ public sealed class IconsRunner : Tembrix.IToolRunner
     public bool Editor => false;
     public UIViewController? FirstScreen() => null;
 
-    public static string ProductOf(Tembrix.ToolRun run) => run.Options.ProductDir ?? Path.Combine(run.Folder, "product");
-
     public int Run(Tembrix.ToolRun run)
     {
-        var product = Path.GetFullPath(ProductOf(run)).Replace('\\', '/');
+        var root = Path.GetFullPath(run.Options.ProductDir ?? Path.Combine(run.Folder, "tree"));
+        Tembrix.ScreenShotTool.ProductFolder(root);
         ImageConvert writer;
-        // the files are looked up through the engine's resources, which need a host; no window is opened
-        using (new Tembrix.Engine.Host(new Tembrix.Engine.NullBackend()))
+        // the folders and files are looked up through the engine's resources, which need a host; no window is opened
+        using (new Host(new NullBackend()))
         {
-            writer = new ImageConvert(product, product + "/ProjectOutPut");
-            writer.OnConvertIcon();
+            bool wasScreenShot = Device.main.isScreenShot;
+            Device.main.isScreenShot = true;
+            try
+            {
+                writer = new ImageConvert(ResManager.dirResourceDataApp, ResManager.dirProjectOutPutApp);
+                writer.OnConvertIcon();
+            }
+            finally { Device.main.isScreenShot = wasScreenShot; }
         }
-        foreach (var line in writer.listProblem) Tembrix.Engine.Log.Warning("icons: " + line);
+        foreach (var line in writer.listProblem) Log.Warning("icons: " + line);
         if (writer.listWritten.Count == 0)
             run.Fail("icons: nothing written: no readable icon.jpg or icon.png in " + writer.GetRootDirIconSrc(false) + " or " + writer.GetRootDirIconSrc(true));
         else if (writer.listProblem.Any(p => p.Contains("cannot be read", StringComparison.Ordinal)))
             run.Fail("icons: " + string.Join("; ", writer.listProblem));
-        else Tembrix.Engine.Log.Info("icons: wrote " + writer.listWritten.Count + " files below " + product + "/ProjectOutPut");
+        else Log.Info("icons: wrote " + writer.listWritten.Count + " files below " + writer.GetRootDirSaveIcon(false) + "[hd]");
         return run.ExitCode;
     }
 }

@@ -57,14 +57,16 @@ public sealed class JobProcessTests : IDisposable
     }
 
     [Fact]
-    public void The_icons_tool_writes_the_set_below_the_product_folder_or_fails_without_an_icon()
+    public void The_icons_tool_reads_the_trees_captured_icons_and_writes_the_set_below_it_or_fails_without_one()
     {
-        var product = Path.Combine(folder, "product");
-        Assert.Equal(1, Launch("--tool", "icons", "--product", product).ExitCode);
-        new ImageData(128, 128).Save(Path.Combine(product, "iconhd", "icon.png"));
-        var r = Launch("--tool", "icons", "--product", product);
+        var tree = Path.Combine(folder, "tree");
+        Assert.Equal(1, Launch("--tool", "icons", "--product", tree).ExitCode);
+        // where the screenshot tool captures the icon of this app (project, type and name of its configuration)
+        new ImageData(128, 128).Save(Path.Combine(tree, "product/Tembrix/ResourceData/Tembrix/tembrix/iconhd/icon.png"));
+        var r = Launch("--tool", "icons", "--product", tree);
         Assert.True(r.ExitCode == 0, r.Error);
-        Assert.True(File.Exists(Path.Combine(product, "ProjectOutPut", "iconhd", "microsoft", "StoreLogo.png")));
-        Assert.False(Directory.Exists(Path.Combine(product, "ProjectOutPut", "icon")));
+        var output = Path.Combine(tree, "ProjectOutPut/Tembrix/Tembrix/tembrix");
+        Assert.True(File.Exists(Path.Combine(output, "iconhd/microsoft/StoreLogo.png")));
+        Assert.False(Directory.Exists(Path.Combine(output, "icon")));
     }
 }
