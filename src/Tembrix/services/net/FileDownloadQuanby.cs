@@ -24,6 +24,18 @@ public sealed class FileDownloadQuanby : Component
     public long tickDownloadStart;
     /// <summary>Most bytes one request may bring before a fresh range request takes over.</summary>
     public double loadedBytes = 1e9;
+    /// <summary>What the caller downloads (a pack version, say): kept bytes made for another tag are not resumed.</summary>
+    public string partTag = "";
+
+    /// <summary>Beside a partial file: the address, tag, length and ETag its bytes came from.</summary>
+    public static string PartInfoPath(string filePath) => filePath + ".part";
+
+    /// <summary>Removes a downloaded file and what was kept about its origin.</summary>
+    public static void DeleteDownload(string filePath)
+    {
+        File.Delete(filePath);
+        File.Delete(PartInfoPath(filePath));
+    }
 
     public void Download(string url, string filePath) => StartRoutine(BreakpointResume(url, filePath));
 
@@ -45,7 +57,8 @@ public sealed class FileDownloadQuanby : Component
         tickDownloadStart = Common.GetCurrentTimeMs();
         Log.Info("获取大小" + total);
 
-        long start = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
+        string etag = head.GetResponseHeader("ETag") ?? "";
+        long start = KeptBytes(loadPath, savePath, total, etag);
         if ((ulong)start >= total)
         {
             Finish(savePath);
@@ -55,17 +68,21 @@ public sealed class FileDownloadQuanby : Component
         req.Timeout = ServiceUrls.httpTimeout;
         req.SaveToFile = savePath;
         req.SetRequestHeader("Range", "bytes=" + start + "-");
+        // a pack that changed since the length query comes whole (200) and replaces the kept bytes
+        if (start > 0 && etag != "") req.SetRequestHeader("If-Range", etag);
         req.Send();
         while (!req.IsDone)
         {
             long received = req.BytesReceived;
             if (iDelegate != null)
             {
+                // a whole answer to the range request starts the file again
+                long kept = start > 0 && req.ExpectedLength == (long)total ? 0 : start;
                 downloadByte = (ulong)received;
                 lengthByte = total;
                 float seconds = (Common.GetCurrentTimeMs() - tickDownloadStart) / 1000f;
                 Log.Info("ticktime = " + seconds + " tickDownloadStart=" + tickDownloadStart);
-                downloadPercent = (int)((double)(received + start) / total * 100);
+                downloadPercent = (int)Math.Min(100, (double)(received + kept) / total * 100);
                 downloadSpeed = downloadByte / seconds;
                 iDelegate.OnFileDownloadQuanbyProgress(this);
             }
@@ -95,6 +112,30 @@ public sealed class FileDownloadQuanby : Component
             Log.Error("下载失败" + error);
             iDelegate?.OnFileDownloadQuanbyDidFail(this, error);
         }
+    }
+
+    /// <summary>
+    /// The bytes of <paramref name="savePath"/> that may be resumed: none when they were fetched for another address,
+    /// tag, length or ETag, or when the file is longer than the whole. Records the origin of what follows.
+    /// </summary>
+    long KeptBytes(string url, string savePath, ulong total, string etag)
+    {
+        string origin = string.Join("\n", url, partTag, total.ToString(System.Globalization.CultureInfo.InvariantCulture), etag);
+        string info = PartInfoPath(savePath);
+        long length = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
+        if (length > 0)
+        {
+            string? was = File.Exists(info) ? File.ReadAllText(info) : null;
+            if ((was != null && was != origin) || (ulong)length > total)
+            {
+                Log.Warning("FileDownloadQuanby: " + savePath + " holds bytes of another file; starting again");
+                File.Delete(savePath);
+                length = 0;
+            }
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
+        File.WriteAllText(info, origin);
+        return length;
     }
 
     void Finish(string savePath)
