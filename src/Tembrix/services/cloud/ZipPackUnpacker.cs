@@ -51,33 +51,30 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
         string staging = Path.Combine(target, "." + rootFolder + ".unpacking");
         try
         {
-            using var zip = ZipFile.OpenRead(zipPath);
-            var entries = zip.Entries.Select(e => (entry: e, name: NormalName(e))).ToList();
-            foreach (var (_, name) in entries)
-                if (UnsafeReason(name) is { } why)
-                    return (ERROR_UNSAFE_NAME, "entry \"" + name + "\" has " + why);
-            if (entries.Count == 0) return (ERROR_BAD_ZIP, "the zip holds no \"" + rootFolder + "/\" folder");
-
-            DeleteFolder(staging);
-            Directory.CreateDirectory(staging);
-            string stagingRoot = staging + Path.DirectorySeparatorChar;
-            var buffer = new byte[BufferSize];
-            foreach (var (entry, name) in entries)
+            var files = new List<(int index, long size, string path)>();
+            using (var zip = ZipFile.OpenRead(zipPath))
             {
-                string path = Path.GetFullPath(Path.Combine(staging, name));
-                // the name checks above should make this impossible; the written path is checked all the same
-                if (!path.StartsWith(stagingRoot, StringComparison.Ordinal))
-                    return Fail(staging, ERROR_UNSAFE_NAME, "entry \"" + name + "\" leads outside the target");
-                if (IsFolder(name))
+                var entries = zip.Entries;
+                if (entries.Count == 0) return (ERROR_BAD_ZIP, "the zip holds no \"" + rootFolder + "/\" folder");
+                foreach (var e in entries)
+                    if (UnsafeReason(NormalName(e)) is { } why)
+                        return (ERROR_UNSAFE_NAME, "entry \"" + NormalName(e) + "\" has " + why);
+
+                DeleteFolder(staging);
+                Directory.CreateDirectory(staging);
+                string stagingRoot = staging + Path.DirectorySeparatorChar;
+                for (int i = 0; i < entries.Count; i++)
                 {
-                    Directory.CreateDirectory(path);
-                    continue;
+                    string name = NormalName(entries[i]);
+                    string path = Path.GetFullPath(Path.Combine(staging, name));
+                    // the name checks above should make this impossible; the written path is checked all the same
+                    if (!path.StartsWith(stagingRoot, StringComparison.Ordinal))
+                        return Fail(staging, ERROR_UNSAFE_NAME, "entry \"" + name + "\" leads outside the target");
+                    Directory.CreateDirectory(IsFolder(name) ? path : Path.GetDirectoryName(path)!);
+                    if (!IsFolder(name)) files.Add((i, entries[i].CompressedLength, path));
                 }
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var (ok, why) = WriteEntry(entry, path, buffer);
-                if (!ok) return Fail(staging, ERROR_CRC, "entry \"" + name + "\" " + why);
-                onFileDone();
             }
+            if (WriteAll(zipPath, files) is { } failure) return Fail(staging, failure.code, failure.error);
             Swap(staging, target);
             return (OK, "");
         }
@@ -88,12 +85,61 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
         }
     }
 
+    /// <summary>
+    /// Writes the files on a few workers, each reading the zip through its own handle (one archive reader is not
+    /// shared between threads); the first failure stops them all. Null when every file was written and checked.
+    /// </summary>
+    (int code, string error)? WriteAll(string zipPath, List<(int index, long size, string path)> files)
+    {
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        // the largest first, each to the least loaded worker
+        var shares = Enumerable.Range(0, workers).Select(_ => new List<(int index, string path)>()).ToArray();
+        var load = new long[workers];
+        foreach (var f in files.OrderByDescending(f => f.size))
+        {
+            int w = Array.IndexOf(load, load.Min());
+            shares[w].Add((f.index, f.path));
+            load[w] += f.size + 1;
+        }
+        (int code, string error)? failure = null;
+        var gate = new object();
+        int stopped = 0;
+        void Failed(int code, string error)
+        {
+            lock (gate) failure ??= (code, error);
+            Volatile.Write(ref stopped, 1);
+        }
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+        {
+            try
+            {
+                using var zip = ZipFile.OpenRead(zipPath);
+                var entries = zip.Entries;
+                var buffer = new byte[BufferSize];
+                foreach (var (index, path) in shares[w])
+                {
+                    if (Volatile.Read(ref stopped) != 0) return;
+                    var (ok, why) = WriteEntry(entries[index], path, buffer);
+                    if (!ok)
+                    {
+                        Failed(ERROR_CRC, "entry \"" + NormalName(entries[index]) + "\" " + why);
+                        return;
+                    }
+                    onFileDone();
+                }
+            }
+            catch (InvalidDataException e) { Failed(ERROR_BAD_ZIP, "the zip cannot be read: " + e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Failed(ERROR_WRITE, "unpacking failed: " + e.Message); }
+        });
+        return failure;
+    }
+
     (bool ok, string why) WriteEntry(ZipArchiveEntry entry, string path, byte[] buffer)
     {
         var crc = new Crc32();
         long written = 0;
         using (var from = entry.Open())
-        using (var to = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.SequentialScan))
+        using (var to = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1))
         {
             int n;
             while ((n = from.Read(buffer, 0, buffer.Length)) > 0)
