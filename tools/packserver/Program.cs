@@ -8,6 +8,8 @@ using System.Net.Sockets;
 // a storage service's do. Writes its base address to the file named by --url-file once it listens.
 var settings = Args.Parse(args);
 var pack = Pack.Build(settings.Bytes);
+// one changed byte inside a stored file: the download succeeds, the unpacking must refuse the pack
+if (settings.Corrupt) pack[pack.Length / 2] ^= 0x5a;
 string etag = "\"pack-" + settings.Version + "-" + pack.Length + "\"";
 var listener = new HttpListener();
 int port = FreePort();
@@ -87,7 +89,7 @@ static int FreePort()
     return p;
 }
 
-sealed record Args(string UrlFile, string Version, int Bytes, int Rate, int Seconds)
+sealed record Args(string UrlFile, string Version, int Bytes, int Rate, int Seconds, bool Corrupt)
 {
     public static Args Parse(string[] a)
     {
@@ -97,9 +99,9 @@ sealed record Args(string UrlFile, string Version, int Bytes, int Rate, int Seco
             return i >= 0 && i + 1 < a.Length ? a[i + 1] : fallback;
         }
         var file = Get("--url-file", "");
-        if (file == "") throw new ArgumentException("usage: PackServer --url-file FILE [--version V] [--bytes N] [--rate BYTES_PER_S] [--seconds S]");
+        if (file == "") throw new ArgumentException("usage: PackServer --url-file FILE [--version V] [--bytes N] [--rate BYTES_PER_S] [--seconds S] [--corrupt]");
         return new Args(file, Get("--version", "1.0.1"), int.Parse(Get("--bytes", "3000000"), CultureInfo.InvariantCulture),
-            int.Parse(Get("--rate", "400000"), CultureInfo.InvariantCulture), int.Parse(Get("--seconds", "300"), CultureInfo.InvariantCulture));
+            int.Parse(Get("--rate", "400000"), CultureInfo.InvariantCulture), int.Parse(Get("--seconds", "300"), CultureInfo.InvariantCulture), a.Contains("--corrupt"));
     }
 }
 

@@ -115,26 +115,27 @@ public sealed class FileDownloadQuanby : Component
     }
 
     /// <summary>
-    /// The bytes of <paramref name="savePath"/> that may be resumed: none when they were fetched for another address,
-    /// tag, length or ETag, or when the file is longer than the whole. Records the origin of what follows.
+    /// The bytes of <paramref name="savePath"/> that may be resumed: none when they were fetched from another
+    /// address, for another tag, or for a file of another length or ETag, or when the file is longer than the whole.
+    /// A blank tag matches any (the caller does not know it this time). Records the origin of what follows.
     /// </summary>
     long KeptBytes(string url, string savePath, ulong total, string etag)
     {
-        string origin = string.Join("\n", url, partTag, total.ToString(System.Globalization.CultureInfo.InvariantCulture), etag);
         string info = PartInfoPath(savePath);
+        string[]? was = File.Exists(info) ? File.ReadAllText(info).Split('\n') : null;
+        string tag = partTag != "" ? partTag : was is { Length: 4 } ? was[1] : "";
+        string[] origin = [url, tag, total.ToString(System.Globalization.CultureInfo.InvariantCulture), etag];
         long length = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
-        if (length > 0)
+        bool sameOrigin = was == null || (was.Length == 4 && was[0] == origin[0] && was[2] == origin[2] && was[3] == origin[3]
+            && (partTag == "" || was[1] == "" || was[1] == partTag));
+        if (length > 0 && (!sameOrigin || (ulong)length > total))
         {
-            string? was = File.Exists(info) ? File.ReadAllText(info) : null;
-            if ((was != null && was != origin) || (ulong)length > total)
-            {
-                Log.Warning("FileDownloadQuanby: " + savePath + " holds bytes of another file; starting again");
-                File.Delete(savePath);
-                length = 0;
-            }
+            Log.Warning("FileDownloadQuanby: " + savePath + " holds bytes of another file; starting again");
+            File.Delete(savePath);
+            length = 0;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
-        File.WriteAllText(info, origin);
+        File.WriteAllText(info, string.Join('\n', origin));
         return length;
     }
 
