@@ -152,7 +152,11 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
         }
         if (written != entry.Length) return (false, "holds " + written + " bytes, not " + entry.Length);
         uint got = crc.GetCurrentHashAsUInt32();
-        if (got != entry.Crc32) return (false, "fails its CRC-32 check (" + got.ToString("x8") + " against " + entry.Crc32.ToString("x8") + ")");
+        if (got != entry.Crc32)
+        {
+            Log.Warning("unzip: " + entry.FullName + " has CRC-32 " + got.ToString("x8") + ", its zip says " + entry.Crc32.ToString("x8"));
+            return (false, "fails its CRC-32 check");
+        }
         return (true, "");
     }
 
