@@ -58,7 +58,14 @@ public sealed class FileDownloadQuanby : Component
         Log.Info("获取大小" + total);
 
         string etag = head.GetResponseHeader("ETag") ?? "";
-        long start = KeptBytes(loadPath, savePath, total, etag);
+        long start;
+        try { start = KeptBytes(loadPath, savePath, total, etag); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("下载失败" + e.Message);
+            iDelegate?.OnFileDownloadQuanbyDidFail(this, e.Message);
+            yield break;
+        }
         if ((ulong)start >= total)
         {
             Finish(savePath);
