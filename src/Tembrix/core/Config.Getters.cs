@@ -96,7 +96,11 @@ public partial class Config
 
     public string PrivacyDataGuide => Language.main.IsChinese() ? "PrivacyDataGuide_cn" + ".txt" : "PrivacyDataGuide_en" + ".txt";
 
-    public string urlCloudRes => rootJsonCloudRes == null ? "" : JsonUtil.GetString(rootJsonCloudRes["zip"], Device.isLandscape ? "url_hd" : "url", "");
+    /// <summary>The pack's zip: the setting "CLOUD_RES_ZIP_URL" when given, else the cloud-resource file's own address.</summary>
+    public string urlCloudRes =>
+        rootJsonCloudRes == null ? "" :
+        ServiceUrls.cloudResZip is { Length: > 0 } setting ? setting :
+        JsonUtil.GetString(rootJsonCloudRes["zip"], Device.isLandscape ? "url_hd" : "url", "");
 
     public string versionCloudResLocal =>
         rootJsonCloudRes == null ? "1.0.0" : JsonUtil.GetString(rootJsonCloudRes, Device.isLandscape ? "version_hd" : "version", "");

@@ -4,7 +4,8 @@ using Tembrix.Engine;
 
 /// <summary>
 /// The launch steps after privacy consent: the version check (waited for only while review mode lasts), then
-/// the run count, statistics and ads, and either the runner's scene (build index 1) or the frame's home.
+/// the run count, statistics and ads, and either the runner's scene (build index 1) or, after the resource-pack
+/// check, the pack download or the frame's home.
 /// </summary>
 public class AppPreLoad
 {
@@ -109,7 +110,11 @@ public class AppPreLoad
         var root = AppSceneBase.main;
         if (root == null) return;
         if (CloudRes.main.isNeedShow)
+        {
             Log.Info("CheckVersion AppScene CloudRes resVersionWeb=" + CloudRes.main.resVersionWeb + " resVersionLocal=" + CloudRes.main.resVersionLocal);
+            root.SetRootViewController(CloudResViewController.main);
+            return;
+        }
         root.SetRootViewController(MainViewController.main);
     }
 }

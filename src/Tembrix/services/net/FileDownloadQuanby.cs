@@ -24,6 +24,18 @@ public sealed class FileDownloadQuanby : Component
     public long tickDownloadStart;
     /// <summary>Most bytes one request may bring before a fresh range request takes over.</summary>
     public double loadedBytes = 1e9;
+    /// <summary>What the caller downloads (a pack version, say): kept bytes made for another tag are not resumed.</summary>
+    public string partTag = "";
+
+    /// <summary>Beside a partial file: the address, tag, length and ETag its bytes came from.</summary>
+    public static string PartInfoPath(string filePath) => filePath + ".part";
+
+    /// <summary>Removes a downloaded file and what was kept about its origin.</summary>
+    public static void DeleteDownload(string filePath)
+    {
+        File.Delete(filePath);
+        File.Delete(PartInfoPath(filePath));
+    }
 
     public void Download(string url, string filePath) => StartRoutine(BreakpointResume(url, filePath));
 
@@ -45,7 +57,15 @@ public sealed class FileDownloadQuanby : Component
         tickDownloadStart = Common.GetCurrentTimeMs();
         Log.Info("获取大小" + total);
 
-        long start = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
+        string etag = head.GetResponseHeader("ETag") ?? "";
+        long start;
+        try { start = KeptBytes(loadPath, savePath, total, etag); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("下载失败" + e.Message);
+            iDelegate?.OnFileDownloadQuanbyDidFail(this, e.Message);
+            yield break;
+        }
         if ((ulong)start >= total)
         {
             Finish(savePath);
@@ -55,17 +75,21 @@ public sealed class FileDownloadQuanby : Component
         req.Timeout = ServiceUrls.httpTimeout;
         req.SaveToFile = savePath;
         req.SetRequestHeader("Range", "bytes=" + start + "-");
+        // a pack that changed since the length query comes whole (200) and replaces the kept bytes
+        if (start > 0 && etag != "") req.SetRequestHeader("If-Range", etag);
         req.Send();
         while (!req.IsDone)
         {
             long received = req.BytesReceived;
             if (iDelegate != null)
             {
+                // a whole answer to the range request starts the file again
+                long kept = start > 0 && req.ExpectedLength == (long)total ? 0 : start;
                 downloadByte = (ulong)received;
                 lengthByte = total;
                 float seconds = (Common.GetCurrentTimeMs() - tickDownloadStart) / 1000f;
                 Log.Info("ticktime = " + seconds + " tickDownloadStart=" + tickDownloadStart);
-                downloadPercent = (int)((double)(received + start) / total * 100);
+                downloadPercent = (int)Math.Min(100, (double)(received + kept) / total * 100);
                 downloadSpeed = downloadByte / seconds;
                 iDelegate.OnFileDownloadQuanbyProgress(this);
             }
@@ -95,6 +119,31 @@ public sealed class FileDownloadQuanby : Component
             Log.Error("下载失败" + error);
             iDelegate?.OnFileDownloadQuanbyDidFail(this, error);
         }
+    }
+
+    /// <summary>
+    /// The bytes of <paramref name="savePath"/> that may be resumed: none when they were fetched from another
+    /// address, for another tag, or for a file of another length or ETag, or when the file is longer than the whole.
+    /// A blank tag matches any (the caller does not know it this time). Records the origin of what follows.
+    /// </summary>
+    long KeptBytes(string url, string savePath, ulong total, string etag)
+    {
+        string info = PartInfoPath(savePath);
+        string[]? was = File.Exists(info) ? File.ReadAllText(info).Split('\n') : null;
+        string tag = partTag != "" ? partTag : was is { Length: 4 } ? was[1] : "";
+        string[] origin = [url, tag, total.ToString(System.Globalization.CultureInfo.InvariantCulture), etag];
+        long length = File.Exists(savePath) ? new FileInfo(savePath).Length : 0;
+        bool sameOrigin = was == null || (was.Length == 4 && was[0] == origin[0] && was[2] == origin[2] && was[3] == origin[3]
+            && (partTag == "" || was[1] == "" || was[1] == partTag));
+        if (length > 0 && (!sameOrigin || (ulong)length > total))
+        {
+            Log.Warning("FileDownloadQuanby: " + savePath + " holds bytes of another file; starting again");
+            File.Delete(savePath);
+            length = 0;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
+        File.WriteAllText(info, string.Join('\n', origin));
+        return length;
     }
 
     void Finish(string savePath)

@@ -21,6 +21,8 @@ public static class ServiceUrls
     public static string huaweiVersionServer => Setting("HUAWEI_VERSION_SERVER_URL");
     /// <summary>The makers' cloud storage (version files per app).</summary>
     public static string cloudStorage => Setting("CLOUD_STORAGE_URL");
+    /// <summary>The resource pack's zip, in place of the address of the cloud-resource configuration.</summary>
+    public static string cloudResZip => Setting("CLOUD_RES_ZIP_URL", trimSlash: false);
     /// <summary>The public IP geolocation service ("/json" locates the caller).</summary>
     public static string ipInfo => Setting("IP_INFO_URL");
     /// <summary>The remote app-info service of the link record ("/api/vornel/admin/app").</summary>

@@ -1,0 +1,110 @@
+using Tembrix.Engine;
+
+namespace Tembrix.Tests.Services.Cloud;
+
+public class ZipLibTests
+{
+    sealed class Finished : IZipLibDelegate
+    {
+        public readonly ManualResetEventSlim done = new();
+        public int calls;
+        public void OnZipLibDidFinish(ZipLib z)
+        {
+            Interlocked.Increment(ref calls);
+            done.Set();
+        }
+    }
+
+    /// <summary>Unpacks <paramref name="zip"/> over an old pack in a fresh folder and waits for the one notice.</summary>
+    static (ZipLib z, string folder) Unpack(HeadlessHost host, byte[] zip)
+    {
+        string folder = Path.Combine(AppFolders.Cache, "unzip");
+        Directory.CreateDirectory(Path.Combine(folder, "CloudRes"));
+        File.WriteAllText(Path.Combine(folder, "CloudRes", "old.txt"), "old pack");
+        string zipPath = Path.Combine(folder, "CloudRes.zip");
+        File.WriteAllBytes(zipPath, zip);
+        var z = new ZipLib();
+        var finished = new Finished();
+        z.iDelegate = finished;
+        z.UnZipFile(zipPath, folder);
+        Assert.True(finished.done.Wait(TimeSpan.FromSeconds(20)), "no finish notice");
+        z.threadZip!.Join();
+        Assert.Equal(1, finished.calls);
+        return (z, folder);
+    }
+
+    [Fact]
+    public void A_good_pack_replaces_the_old_folder_whole()
+    {
+        using var host = new HeadlessHost();
+        var (z, folder) = Unpack(host, PackZip.Good);
+        Assert.True(z.isSuccess, z.error);
+        Assert.Equal(2, z.totalFile);
+        Assert.Equal(100, z.GetPercent());
+        Assert.Equal((ulong)"new pack anew pack b".Length, z.progress2[0]);
+        Assert.False(File.Exists(Path.Combine(folder, "CloudRes", "old.txt")));
+        Assert.Equal("new pack a", File.ReadAllText(Path.Combine(folder, "CloudRes", "place", "a.txt")));
+        // a backslash is a folder separator, not part of a file name
+        Assert.Equal("new pack b", File.ReadAllText(Path.Combine(folder, "CloudRes", "place", "b.txt")));
+        Assert.Equal(["CloudRes", "CloudRes.zip"], Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string, byte[], int, string> BadPacks => new()
+    {
+        { "parent segment", PackZip.Make(("CloudRes/a.txt", "a"), ("../x", "x")), ZipPackUnpacker.ERROR_UNSAFE_NAME, "\"..\"" },
+        { "rooted", PackZip.Make(("/abs", "x")), ZipPackUnpacker.ERROR_UNSAFE_NAME, "rooted" },
+        { "climbs out", PackZip.Make(("CloudRes/a/../../x", "x")), ZipPackUnpacker.ERROR_UNSAFE_NAME, "\"..\"" },
+        { "backslash climb", PackZip.Make(("CloudRes\\..\\..\\x", "x")), ZipPackUnpacker.ERROR_UNSAFE_NAME, "\"..\"" },
+        { "drive letter", PackZip.Make(("C:/x", "x")), ZipPackUnpacker.ERROR_UNSAFE_NAME, "drive" },
+        { "outside the pack folder", PackZip.Make(("CloudRes/a.txt", "a"), ("Other/x", "x")), ZipPackUnpacker.ERROR_UNSAFE_NAME, "outside \"CloudRes/\"" },
+        { "flipped byte", PackZip.Flipped(PackZip.Good, "new pack b"), ZipPackUnpacker.ERROR_CRC, "CRC-32" },
+        { "truncated", PackZip.Good[..(PackZip.Good.Length / 2)], ZipPackUnpacker.ERROR_BAD_ZIP, "cannot be read" },
+        { "empty", PackZip.Make(), ZipPackUnpacker.ERROR_BAD_ZIP, "holds no" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPacks))]
+    public void A_bad_pack_fails_by_name_and_leaves_the_old_pack_and_nothing_else(string what, byte[] zip, int code, string said)
+    {
+        using var host = new HeadlessHost();
+        var (z, folder) = Unpack(host, zip);
+        Assert.False(z.isSuccess, what);
+        Assert.Equal(code, z.resultCode);
+        Assert.Contains(said, z.error);
+        Assert.Equal(["old.txt"], Directory.EnumerateFileSystemEntries(Path.Combine(folder, "CloudRes")).Select(Path.GetFileName));
+        Assert.Equal("old pack", File.ReadAllText(Path.Combine(folder, "CloudRes", "old.txt")));
+        Assert.Equal(["CloudRes", "CloudRes.zip"], Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Order());
+        Assert.False(File.Exists(Path.Combine(AppFolders.Cache, "x")));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(host.Folder)!, "x")));
+    }
+
+    [Theory]
+    [InlineData(7, 3, 42)]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 3, 100)]
+    public void The_percent_is_whole_files_truncated(int total, int done, int percent)
+    {
+        using var host = new HeadlessHost();
+        var z = new ZipLib { totalFile = total };
+        z.progress[0] = done;
+        Assert.Equal(percent, z.GetPercent());
+    }
+
+    [Fact]
+    public void The_plain_zip_tool_packs_flat_and_skips_escaping_entries()
+    {
+        using var host = new HeadlessHost();
+        string dir = Path.Combine(host.Folder, "tool");
+        Directory.CreateDirectory(Path.Combine(dir, "in", "sub"));
+        File.WriteAllText(Path.Combine(dir, "in", "sub", "a.txt"), "a");
+        string zip = Path.Combine(dir, "flat.zip");
+        ZipTool.ZipFile([Path.Combine(dir, "in", "sub", "a.txt")], zip, 5);
+        ZipTool.UnZipFile(zip, Path.Combine(dir, "out"));
+        Assert.Equal("a", File.ReadAllText(Path.Combine(dir, "out", "a.txt")));
+
+        File.WriteAllBytes(zip, PackZip.Make(("../escaped.txt", "x"), ("kept/b.txt", "b")));
+        ZipTool.UnZipFile(zip, Path.Combine(dir, "out"));
+        Assert.False(File.Exists(Path.Combine(dir, "escaped.txt")));
+        Assert.Equal("b", File.ReadAllText(Path.Combine(dir, "out", "kept", "b.txt")));
+    }
+}
