@@ -1,4 +1,24 @@
+using Tembrix;
 using Tembrix.Engine;
+
+/// <summary>
+/// <c>--tool index</c>: with the editor's semantics; without <c>--out</c> or <c>--check</c> the catalogues go
+/// below the run's own folder, never over the committed ones.
+/// </summary>
+public sealed class IndexToolRunner : IToolRunner
+{
+    public bool DesktopPlayer => false;
+    public bool Editor => true;
+    public UIViewController? FirstScreen() => null;
+
+    public int Run(ToolRun run)
+    {
+        var o = run.Options;
+        var outDir = o.Out ?? (o.Check ? null : Path.Combine(run.Folder, "out"));
+        using var host = new Host();
+        return IndexTool.Run(o.Root!, outDir, o.Check, Console.Out);
+    }
+}
 
 /// <summary>
 /// The index verb: writes the catalogues of a data folder's resource tree into an output folder that mirrors it,

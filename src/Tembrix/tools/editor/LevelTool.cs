@@ -1,4 +1,19 @@
+using Tembrix;
 using Tembrix.Engine;
+
+/// <summary><c>--tool levels</c>: a windowless run over the game-resource folder given.</summary>
+public sealed class LevelToolRunner : IToolRunner
+{
+    public bool DesktopPlayer => false;
+    public bool Editor => false;
+    public UIViewController? FirstScreen() => null;
+
+    public int Run(ToolRun run)
+    {
+        using var host = new Host();
+        return LevelTool.Run(run.Options.GameRes!, Console.Out);
+    }
+}
 
 /// <summary>The levels verb: the level files of every place of a game-resource folder. Exit 0 done, 1 failed.</summary>
 public static class LevelTool
