@@ -39,13 +39,28 @@ public static class IndexTool
             return 1;
         }
         var destination = outDir ?? root;
+        var writer = new MakeResConfig(root, new CatalogueOutput(root, destination, check));
+        string resources = Resources.Root, streaming = Resources.StreamingAssetsRoot;
         // the borders the image catalogues already know come from the tree being indexed
         Resources.SetRoots(Path.Combine(root, "Resources"), Path.Combine(root, "StreamingAssets"));
         Config.Reset();
         ImageRes.Reset();
-        var writer = new MakeResConfig(root, new CatalogueOutput(root, destination, check));
-        MakeResConfig.main = writer;
-        MainEditor.main.Init();
+        try
+        {
+            MakeResConfig.main = writer;
+            MainEditor.main.Init();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            output.WriteLine("index: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Resources.SetRoots(resources, streaming);
+            Config.Reset();
+            ImageRes.Reset();
+        }
         foreach (var (file, key, earlier, later) in writer.duplicates)
             output.WriteLine($"duplicate key \"{key}\" in {file}: {earlier} replaced by {later}");
         if (!check)

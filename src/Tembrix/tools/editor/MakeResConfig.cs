@@ -16,10 +16,14 @@ public sealed class MakeResConfig
     public const string UI_ROOT_DEFAULT = "/Script/Resources/UI";
 
     static MakeResConfig? _main;
-    /// <summary>The writer of this run; a tool run sets it up over the tree it was given.</summary>
+    /// <summary>
+    /// The writer of this run; the index verb sets it up over the tree it was given. Unset, it lists the tree
+    /// beside the program and writes into the index verb's own output folder, never over that tree.
+    /// </summary>
     public static MakeResConfig main
     {
-        get => _main ??= new MakeResConfig(AppContext.BaseDirectory, new CatalogueOutput(AppContext.BaseDirectory, AppContext.BaseDirectory, check: false));
+        get => _main ??= new MakeResConfig(AppContext.BaseDirectory,
+            new CatalogueOutput(AppContext.BaseDirectory, Path.Combine(Tembrix.ToolDispatcher.FolderOf(Tembrix.ToolOptions.Index), "out"), check: false));
         set => _main = value;
     }
 

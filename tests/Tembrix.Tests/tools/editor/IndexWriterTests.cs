@@ -111,9 +111,30 @@ public sealed class IndexWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_root_without_a_resource_folder_fails_with_its_name()
+    public void The_editor_writes_the_index_once_a_run()
     {
-        Assert.Equal(1, IndexTool.Run(Path.Combine(data, "nothing"), outDir, false, new StringWriter()));
+        MakeResConfig.main = new MakeResConfig(data, new CatalogueOutput(data, outDir, check: false));
+        MainEditor.main.Init();
+        Assert.True(File.Exists(Path.Combine(outDir, "Resources/Prefab/ConfigPrefab.json")));
+        Directory.Delete(outDir, recursive: true);
+        MainEditor.main.Init();
+        Assert.False(Directory.Exists(outDir));
+        // unset, the writer lists the tree beside the program and writes into the index verb's own folder
+        MakeResConfig.Reset();
+        Assert.StartsWith(AppFolders.UserData, MakeResConfig.main.output.Destination(AppContext.BaseDirectory + "/Resources/x.json"));
+    }
+
+    [Fact]
+    public void A_root_without_a_resource_folder_or_an_unwritable_output_fails_with_its_name()
+    {
+        var said = new StringWriter();
+        Assert.Equal(1, IndexTool.Run(Path.Combine(data, "nothing"), outDir, false, said));
+        Assert.Contains("nothing", said.ToString());
+        // a file where the output folder should be
+        File.WriteAllText(outDir, "");
+        Assert.Equal(1, Run(outDir, false, out var text));
+        Assert.Contains("index: ", text);
+        Assert.Contains(outDir, text);
     }
 
     public void Dispose()
