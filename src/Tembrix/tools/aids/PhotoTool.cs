@@ -95,8 +95,16 @@ public class PhotoTool : Component
         for (int i = 3; i < image.Pixels.Length; i += 4) image.Pixels[i] = 255;
         var tex = new Texture(image, "Screenshot");
         var path = Path.Combine(AppFolders.UserData, "Screenshot.png");
-        image.Save(path);
-        Log.Info(string.Format("截屏了一张照片: {0}", path));
+        try
+        {
+            image.Save(path);
+            Log.Info(string.Format("截屏了一张照片: {0}", path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the photo itself is still good: only its copy on disk is missing
+            Log.Error("PhotoTool: cannot write " + path + ": " + e.Message);
+        }
         return tex;
     }
 
