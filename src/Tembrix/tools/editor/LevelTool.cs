@@ -42,7 +42,7 @@ public static class LevelTool
         {
             SceneObject.Destroy(obj);
         }
-        output.WriteLine($"levels: wrote the level files of {tool.listImage.Count} places below {tool.dirGameRes}");
+        output.WriteLine($"levels: wrote the level files of every place ({tool.listImage.Count}) below {tool.dirGameRes}");
         return 0;
     }
 }
