@@ -49,6 +49,7 @@ public static class AppLauncher
         AdDemo.Register(host);
         PickersDemo.Register(host);
         AidsDemo.Register(host);
+        ShopDemo.Register(host);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))
         {
