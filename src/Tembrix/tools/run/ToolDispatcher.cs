@@ -12,6 +12,8 @@ public static class ToolDispatcher
     static readonly Dictionary<string, Func<IToolRunner>> Runners = new()
     {
         [ToolOptions.Screenshot] = () => new ScreenShotTool(),
+        [ToolOptions.Index] = () => new IndexToolRunner(),
+        [ToolOptions.Levels] = () => new LevelToolRunner(),
     };
 
     /// <summary>The folder a verb keeps its preferences, cache and log in.</summary>
