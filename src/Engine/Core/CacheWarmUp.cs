@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 namespace Tembrix.Engine;
 
 /// <summary>
-/// Fills the process-wide caches that the first scene load reaches for (the resource index, the component type index,
-/// the JSON reader, the log's redaction) on a worker thread while the window library holds the main thread opening the
+/// Fills the process-wide caches that the first scene load reaches for (the resource index, the component type index
+/// and each type's fields and per-frame methods, the JSON reader, the log's redaction) on a worker thread while the window library holds the main thread opening the
 /// window. Each cache fills under its own lock, so whichever thread comes first fills it and the other finds it
 /// filled; nothing here logs, loads an asset or changes what a later call gives.
 /// </summary>
@@ -18,11 +18,17 @@ internal static class CacheWarmUp
         try
         {
             Resources.FindFile(SceneSet.SceneListPath);
-            ComponentTypes.Prepare();
-            JsonNode.Parse("""{ "a": [1, 2.5, "b", true, null], "c": { "d": 1 } }""",
+            // an object of many names takes the reader's hashed duplicate check, whose first use seeds from the system
+            var names = string.Join(", ", Enumerable.Range(0, 64).Select(i => $"\"k{i}\": [{i}, 2.5, \"v\", true, null]"));
+            JsonNode.Parse("{ " + names + " }",
                 documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, CommentHandling = JsonCommentHandling.Skip })
                 ?.ToJsonString();
             Log.Redact("warm-up?token=0");
+            foreach (var type in ComponentTypes.Prepare())
+            {
+                Overrides.Of(type);
+                SerialType.Of(type);
+            }
         }
         catch (Exception)
         {

@@ -53,10 +53,10 @@ internal static class ComponentTypes
         return type;
     }
 
-    /// <summary>Builds the index ahead of the first look-up.</summary>
-    public static void Prepare()
+    /// <summary>Builds the index ahead of the first look-up; the component types it holds.</summary>
+    public static List<Type> Prepare()
     {
-        lock (Gate) CurrentIndex();
+        lock (Gate) return CurrentIndex().ByFullName.Values.SelectMany(list => list).ToList();
     }
 
     /// <summary>The name a writer uses: the short name when it finds the type back, else the full name.</summary>
