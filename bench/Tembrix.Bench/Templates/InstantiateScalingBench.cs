@@ -52,6 +52,7 @@ public sealed class InstantiateScalingBench : IBenchmark
         var kept = new List<SceneObject>(perRound);
         long bytes = 0;
         int collections = 0, copies = 0;
+        var paused = TimeSpan.Zero;
         // the first two rounds warm up code and caches and are not counted
         for (int round = -2; round < rounds; round++)
         {
@@ -62,6 +63,7 @@ public sealed class InstantiateScalingBench : IBenchmark
             {
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 int c0 = GC.CollectionCount(0);
+                var p0 = GC.GetTotalPauseDuration();
                 var sw = Stopwatch.StartNew();
                 kept.Add(template.Instantiate(parent));
                 sw.Stop();
@@ -69,13 +71,16 @@ public sealed class InstantiateScalingBench : IBenchmark
                 times.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / (objects + 1));
                 bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 collections += GC.CollectionCount(0) - c0;
+                paused += GC.GetTotalPauseDuration() - p0;
                 copies++;
             }
             foreach (var copy in kept) SceneObject.DestroyNow(copy);
             kept.Clear();
             Host.Current.Step(1f / 60f);
         }
-        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {collections} collections in {copies} copies");
+        // a large copy starts a region without collections, which itself begins with one full collection
+        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {collections} collections in {copies} copies, " +
+            $"pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
         return Median(times);
     }
 
