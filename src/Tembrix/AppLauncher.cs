@@ -13,9 +13,16 @@ public static class AppLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (options.Tool != null) return ToolDispatcher.Run(options.Tool);
         AppFolders.Configure(AppName);
         Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"));
         PreferenceStore.LockProfile();
+        return RunScenes(options);
+    }
+
+    /// <summary>Opens the window (or not) and runs the first scene until the app ends; the folders are set already.</summary>
+    public static int RunScenes(LaunchOptions options)
+    {
         InputScript? script = null;
         if (options.InputScript != null)
         {
@@ -41,6 +48,7 @@ public static class AppLauncher
         UiKitDemo.Register(host);
         AdDemo.Register(host);
         PickersDemo.Register(host);
+        ShopDemo.Register(host);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))
         {

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     /// <summary>The window's size in pixels (a phone held upright unless given).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>A developer tool's run (<c>--tool NAME</c> or <c>--job FILE</c>); null for the game.</summary>
+    public ToolOptions? Tool { get; init; }
     public string? Error { get; init; }
 
     public const string Usage =
@@ -26,17 +28,72 @@ public sealed record LaunchOptions
         "  --input FILE       play scripted pointer and key input (smoke runs)\n" +
         "  --route            steer the runner along each level's better route (smoke runs)\n" +
         "  --scene NAME       start in the named scene (demo screens)\n" +
-        "  --window WxH       open the window at W x H pixels (default 540x960; 960x540 for landscape)";
+        "  --window WxH       open the window at W x H pixels (default 540x960; 960x540 for landscape)\n" +
+        "developer tools:\n" +
+        "  --tool screenshot [--product DIR] [--auto] [--devices LIST]   store screenshots below DIR\n" +
+        "  --tool icons [--product DIR]                                  the icon set below DIR\n" +
+        "  --tool index --root DIR [--out DIR] [--check]                 the resource index of a tree\n" +
+        "  --tool levels --gameres DIR                                   the level files of a game folder\n" +
+        "  --job FILE                                                    one command-mode job";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        ToolOptions? tool = null;
+        var toolOptions = new List<string>();
+        var t = new ToolOptions();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             string? Next() => i + 1 < args.Count ? args[++i] : null;
+            string? Folder()
+            {
+                var d = Next();
+                return string.IsNullOrWhiteSpace(d) ? null : d;
+            }
+            if (ToolOptions.OptionVerbs.ContainsKey(a))
+            {
+                if (toolOptions.Contains(a)) return o with { Error = $"{a} is given twice" };
+                toolOptions.Add(a);
+            }
             switch (a)
             {
+                case "--tool":
+                case "--job":
+                    if (tool != null) return o with { Error = "give one of --tool and --job, once" };
+                    var v = Next();
+                    if (a == "--job")
+                    {
+                        if (string.IsNullOrWhiteSpace(v)) return o with { Error = "--job needs a job file" };
+                        tool = new ToolOptions { Verb = ToolOptions.Job, JobFile = v };
+                    }
+                    else if (v == null || !ToolOptions.Verbs.Contains(v))
+                        return o with { Error = $"--tool needs one of {string.Join(", ", ToolOptions.Verbs)}, not '{v}'" };
+                    else tool = new ToolOptions { Verb = v };
+                    break;
+                case "--product":
+                    if (Folder() is not { } product) return o with { Error = "--product needs a folder" };
+                    t = t with { ProductDir = product };
+                    break;
+                case "--root":
+                    if (Folder() is not { } root) return o with { Error = "--root needs a folder" };
+                    t = t with { Root = root };
+                    break;
+                case "--out":
+                    if (Folder() is not { } outDir) return o with { Error = "--out needs a folder" };
+                    t = t with { Out = outDir };
+                    break;
+                case "--gameres":
+                    if (Folder() is not { } gameRes) return o with { Error = "--gameres needs a folder" };
+                    t = t with { GameRes = gameRes };
+                    break;
+                case "--auto": t = t with { Auto = true }; break;
+                case "--check": t = t with { Check = true }; break;
+                case "--devices":
+                    var names = (Next() ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (names.Length == 0) return o with { Error = "--devices needs device names, such as ipadpro,icon" };
+                    t = t with { Devices = names };
+                    break;
                 case "--frames":
                     var n = Next();
                     if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
@@ -74,6 +131,10 @@ public sealed record LaunchOptions
                     return o with { Error = $"unknown option '{a}'" };
             }
         }
-        return o;
+        if (tool == null)
+            return toolOptions.Count == 0 ? o : o with { Error = $"{toolOptions[0]} belongs to a developer tool: give --tool NAME" };
+        tool = t with { Verb = tool.Verb, JobFile = tool.JobFile };
+        var error = tool.Validate(toolOptions);
+        return error != null ? o with { Error = error } : o with { Tool = tool };
     }
 }

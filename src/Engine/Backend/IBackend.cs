@@ -15,6 +15,8 @@ public partial interface IBackend
     void OpenWindow(int width, int height, string title);
     void CloseWindow();
     void SetTargetFrameRate(int fps);
+    /// <summary>Resizes the window (not full screen); the next polled frame reports the new size.</summary>
+    void SetWindowSize(int width, int height);
     /// <summary>The pointer, keys and window state for the coming frame.</summary>
     InputFrame PollInput();
     void BeginFrame();

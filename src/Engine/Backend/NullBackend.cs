@@ -20,6 +20,7 @@ public partial class NullBackend : IBackend
     public void OpenWindow(int width, int height, string title) { ScreenWidth = width; ScreenHeight = height; }
     public void CloseWindow() { }
     public void SetTargetFrameRate(int fps) { }
+    public void SetWindowSize(int width, int height) { ScreenWidth = width; ScreenHeight = height; }
     public InputFrame PollInput() => NextInput with { ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight };
     public void BeginFrame() { }
     public void EndFrame() { }

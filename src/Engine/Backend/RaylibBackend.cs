@@ -47,9 +47,41 @@ public partial class RaylibBackend : IBackend
 
     public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
 
+    /// <summary>How long the next poll waits for the window system to give the window its new size.</summary>
+    const double ResizeWaitSeconds = 2;
+    (int Width, int Height)? pendingSize;
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (!open) return;
+        Raylib.SetWindowSize(width, height);
+        pendingSize = (width, height);
+    }
+
+    /// <summary>The window system resizes on its own time: the frame after a resize waits (a while at most) until
+    /// the drawing surface has the size asked for, so that frame lays out and draws at it.</summary>
+    void AwaitWindowSize()
+    {
+        if (pendingSize is not { } want) return;
+        pendingSize = null;
+        double until = Raylib.GetTime() + ResizeWaitSeconds;
+        while (!HasSize(want) && Raylib.GetTime() < until)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        if (!HasSize(want))
+            Log.Warning($"RaylibBackend: the window is {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, not the {want.Width}x{want.Height} asked for");
+    }
+
+    static bool HasSize((int Width, int Height) want) =>
+        Raylib.GetScreenWidth() == want.Width && Raylib.GetScreenHeight() == want.Height
+        && Raylib.GetRenderWidth() == want.Width && Raylib.GetRenderHeight() == want.Height;
+
     public InputFrame PollInput()
     {
         if (!ShowPendingFrame()) Raylib.PollInputEvents();
+        AwaitWindowSize();
         keysNow.Clear();
         foreach (var (k, rk) in KeyMap)
             if (Raylib.IsKeyDown(rk)) keysNow.Add(k);

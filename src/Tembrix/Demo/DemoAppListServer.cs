@@ -6,13 +6,14 @@ using Tembrix.Engine;
 namespace Tembrix.Demo;
 
 /// <summary>
-/// The maker's storage played on 127.0.0.1 for the demo and the bench: a more-apps list of any length whose
-/// pictures are the app's own share and store icons. Nothing leaves the machine.
+/// The maker's storage played on 127.0.0.1 for the demos and the bench: a more-apps list of any length whose
+/// pictures are the app's own share and store icons, and the app-info service's link record of the link bar.
+/// Nothing leaves the machine.
 /// </summary>
 public sealed class DemoAppListServer : IDisposable
 {
     readonly HttpListener listener = new();
-    readonly byte[] list;
+    readonly byte[] list, linkRecord;
     readonly byte[][] pictures;
 
     public DemoAppListServer(int apps)
@@ -23,6 +24,7 @@ public sealed class DemoAppListServer : IDisposable
         listener.Start();
         pictures = Directory.GetFiles(Path.Combine(Resources.Root, "UI", "Comment"), "*.png").Order().Select(File.ReadAllBytes).ToArray();
         list = System.Text.Encoding.UTF8.GetBytes(List(apps));
+        linkRecord = System.Text.Encoding.UTF8.GetBytes(LinkRecord());
         _ = Task.Run(Loop);
     }
 
@@ -30,6 +32,19 @@ public sealed class DemoAppListServer : IDisposable
 
     /// <summary>Points the app's storage setting at this server.</summary>
     public void Use() => Environment.SetEnvironmentVariable("TEMBRIX_CLOUD_STORAGE_URL", Base);
+
+    /// <summary>Points the app-info setting at this server.</summary>
+    public void UseLinkRecord() => Environment.SetEnvironmentVariable("TEMBRIX_APP_INFO_URL", Base);
+
+    string LinkRecord() => new JsonObject
+    {
+        ["data"] = new JsonObject
+        {
+            ["appname"] = "Tembrix", ["id"] = 1, ["state"] = 1,
+            ["link1"] = Base + "/guide", ["link1_title"] = "Game guide",
+            ["link2"] = Base + "/forum", ["link2_title"] = "Player forum",
+        },
+    }.ToJsonString();
 
     string List(int n)
     {
@@ -63,6 +78,7 @@ public sealed class DemoAppListServer : IDisposable
     {
         var path = c.Request.Url!.AbsolutePath;
         byte[]? body = path.EndsWith("applist_moreapp_minigame.json") || path.EndsWith("applist_moreapp_kids.json") ? list
+            : path == "/api/vornel/admin/app" ? linkRecord
             : path.StartsWith("/pic/") && int.TryParse(Path.GetFileNameWithoutExtension(path), out var i) && pictures.Length > 0 ? pictures[i % pictures.Length]
             : null;
         try

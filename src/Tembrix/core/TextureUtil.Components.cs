@@ -122,10 +122,7 @@ public partial class TextureUtil
     /// <summary>The screen as a new texture; null without a window.</summary>
     public static Texture? GetTextureOfScreen()
     {
-        var file = Path.Combine(AppFolders.Temp, "screen-" + Guid.NewGuid().ToString("N") + ".png");
-        Host.Current.Backend.CaptureScreen(file);
-        var img = ImageData.Load(file);
-        if (File.Exists(file)) File.Delete(file);
+        var img = Host.Current.Backend.ReadScreen();
         return img == null ? null : new Texture(img);
     }
 

@@ -30,6 +30,7 @@ public sealed class LaunchTests : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        else if (display == UnusedDisplay) start.Environment["DISPLAY"] = FreeDisplayName();
         else if (display != null) start.Environment["DISPLAY"] = display;
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -42,9 +43,18 @@ public sealed class LaunchTests : IDisposable
         return (p.ExitCode, stderr.Result);
     }
 
+    const string UnusedDisplay = "unused";
+
+    // A display number no X server on this machine holds (other runs open their own Xvfb on fixed numbers).
+    static string FreeDisplayName()
+    {
+        for (int n = 5000; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+    }
+
     [Theory]
     [InlineData(new[] { "--frames", "2" }, "", 1, new[] { "no display was found", "--headless", "xvfb-run" })]
-    [InlineData(new[] { "--frames", "2" }, ":77", 1, new[] { "no display was found" })]
+    [InlineData(new[] { "--frames", "2" }, UnusedDisplay, 1, new[] { "no display was found" })]
     [InlineData(new[] { "--headless", "--scene", "Nowhere", "--frames", "2" }, null, 2, new[] { "there is no scene 'Nowhere'; the scenes are: Launch, Gameplay" })]
     [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, null, 1, new[] { "cannot write the screenshot shot.png" })]
     public void Failures_end_with_a_reason_and_a_non_zero_exit_code(string[] args, string? display, int code, string[] reasons)

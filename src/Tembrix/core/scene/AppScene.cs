@@ -8,6 +8,12 @@ public class AppScene : AppSceneBase
         base.RunApp();
         Log.Info("AppScene RunApp");
         Log.Info("AppScene RunApp isEditor=" + Platform2.isEditor);
+        // the desktop player shows the running tool's own first screen
+        if (Platform2.isPelmoPlayer && Tembrix.ToolRun.Current?.Runner.FirstScreen() is { } toolScreen)
+        {
+            SetRootViewController(toolScreen);
+            return;
+        }
         if (DataGameSplash.main.isShow) SetRootViewController(GameSplashViewController.main);
         else GameSplashViewController.main.GotoGame();
     }

@@ -1,0 +1,55 @@
+using Tembrix.Engine;
+
+namespace Tembrix;
+
+/// <summary>
+/// One developer-tool run: what it was asked, the folder of its own preferences, cache and log, and how it ends.
+/// The current run lives from <see cref="Begin"/> until the returned scope ends (the whole tool process).
+/// </summary>
+public sealed class ToolRun
+{
+    static ToolRun? current;
+    /// <summary>The tool run in progress; null in a game run.</summary>
+    public static ToolRun? Current => current;
+
+    ToolRun(ToolOptions options, string folder, IToolRunner runner)
+    {
+        Options = options;
+        Folder = folder;
+        Runner = runner;
+    }
+
+    public ToolOptions Options { get; }
+    /// <summary>The run's own folder: preferences, cache and log, never the app's.</summary>
+    public string Folder { get; }
+    public IToolRunner Runner { get; }
+    /// <summary>0 while nothing failed; <see cref="AppLauncher.ExitFailed"/> once something did.</summary>
+    public int ExitCode { get; private set; }
+    public bool Failed => ExitCode != AppLauncher.ExitOk;
+
+    /// <summary>Makes a run current until the scope is disposed.</summary>
+    public static IDisposable Begin(ToolOptions options, string folder, IToolRunner runner)
+    {
+        if (current != null) throw new InvalidOperationException("a tool run is already in progress");
+        current = new ToolRun(options, folder, runner);
+        return new Scope();
+    }
+
+    sealed class Scope : IDisposable
+    {
+        public void Dispose() => current = null;
+    }
+
+    /// <summary>Says what failed (naming the file or field) and makes the run end with exit code 1.</summary>
+    public void Fail(string message)
+    {
+        Log.Error(message);
+        ExitCode = AppLauncher.ExitFailed;
+    }
+
+    /// <summary>Ends a windowed run after this frame.</summary>
+    public static void Quit()
+    {
+        if (Host.HasCurrent) Host.Current.Quit();
+    }
+}
