@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tembrix.Engine;
@@ -13,14 +14,17 @@ internal static class ComponentTypes
     sealed record Index(Dictionary<string, List<Type>> ByFullName, Dictionary<string, List<Type>> ByShortName);
 
     static Index? index;
-    /// <summary>Assemblies built on the engine that loaded after the index was built.</summary>
-    static readonly List<Assembly> notIndexed = new();
+    /// <summary>
+    /// Assemblies built on the engine that loaded after the index was built. The load notice takes no lock: it may come
+    /// while another thread holds the gate and waits for that very load.
+    /// </summary>
+    static readonly ConcurrentQueue<Assembly> notIndexed = new();
 
     static ComponentTypes()
     {
         AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
         {
-            if (MayHoldComponents(e.LoadedAssembly)) lock (Gate) notIndexed.Add(e.LoadedAssembly);
+            if (MayHoldComponents(e.LoadedAssembly)) notIndexed.Enqueue(e.LoadedAssembly);
         };
     }
 
@@ -72,8 +76,8 @@ internal static class ComponentTypes
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
                 if (MayHoldComponents(asm)) AddTypes(index, asm);
         }
-        foreach (var asm in notIndexed) AddTypes(index, asm);
-        notIndexed.Clear();
+        // reading an assembly's types may load another, which then joins the queue
+        while (notIndexed.TryDequeue(out var asm)) AddTypes(index, asm);
         return index;
     }
 
