@@ -13,7 +13,7 @@ public static class AppLauncher
 
     public static int Run(LaunchOptions options)
     {
-        if (options.Tool != null) return ToolDispatcher.Run(options.Tool);
+        if (options.Tool != null) return ToolDispatcher.Run(options);
         AppFolders.Configure(AppName);
         Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"));
         PreferenceStore.LockProfile();

@@ -9,7 +9,9 @@ public partial class NullBackend
     public virtual void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 model) { }
     public virtual void DrawText3D(string text, string font, Colour colour, TextAnchor anchor, float lineHeight, in Matrix4x4 model) { }
     public virtual void EndCamera() { }
-    public ImageData? ReadScreen() => null;
+    /// <summary>What <see cref="ReadScreen"/> answers for the screen's size: none by default, a test's picture otherwise.</summary>
+    public Func<int, int, ImageData?>? ScreenPicture { get; set; }
+    public ImageData? ReadScreen() => ScreenPicture?.Invoke(ScreenWidth, ScreenHeight);
     public ImageData? ReadRenderTexture(RenderTexture texture) => null;
     public void ReleaseRenderTexture(RenderTexture texture) { }
 }

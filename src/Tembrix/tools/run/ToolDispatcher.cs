@@ -11,24 +11,26 @@ public static class ToolDispatcher
     /// <summary>Verb -> its runner; each tool adds its line.</summary>
     static readonly Dictionary<string, Func<IToolRunner>> Runners = new()
     {
+        [ToolOptions.Screenshot] = () => new ScreenShotTool(),
     };
 
     /// <summary>The folder a verb keeps its preferences, cache and log in.</summary>
     public static string FolderOf(string verb) => Path.Combine(AppFolders.UserData, "tools", verb);
 
-    public static int Run(ToolOptions tool)
+    public static int Run(LaunchOptions launch)
     {
+        var tool = launch.Tool!;
         if (!Runners.TryGetValue(tool.Verb, out var create))
         {
             Console.Error.WriteLine($"{tool.Verb}: this tool is not part of this build");
             return AppLauncher.ExitFailed;
         }
         AppFolders.Configure(AppLauncher.AppName);
-        return Run(tool, create());
+        return Run(tool, create(), launch);
     }
 
     /// <summary>Runs <paramref name="runner"/> with the run's own folders and flags, which are put back afterwards.</summary>
-    public static int Run(ToolOptions tool, IToolRunner runner)
+    public static int Run(ToolOptions tool, IToolRunner runner, LaunchOptions? launch = null)
     {
         var folder = FolderOf(tool.Verb);
         AppFolders.UseBaseFolder(folder);
@@ -39,7 +41,7 @@ public static class ToolDispatcher
         Platform2.isEditor = runner.Editor;
         try
         {
-            using var scope = ToolRun.Begin(tool, folder, runner);
+            using var scope = ToolRun.Begin(tool, folder, runner, launch);
             PreferenceStore.LockProfile();
             int code = runner.Run(ToolRun.Current!);
             PreferenceStore.Save();

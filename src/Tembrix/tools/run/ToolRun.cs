@@ -12,14 +12,17 @@ public sealed class ToolRun
     /// <summary>The tool run in progress; null in a game run.</summary>
     public static ToolRun? Current => current;
 
-    ToolRun(ToolOptions options, string folder, IToolRunner runner)
+    ToolRun(ToolOptions options, string folder, IToolRunner runner, LaunchOptions launch)
     {
         Options = options;
+        Launch = launch with { Tool = null };
         Folder = folder;
         Runner = runner;
     }
 
     public ToolOptions Options { get; }
+    /// <summary>The rest of the command line (window size, frames, input script) for a tool that runs scenes.</summary>
+    public LaunchOptions Launch { get; }
     /// <summary>The run's own folder: preferences, cache and log, never the app's.</summary>
     public string Folder { get; }
     public IToolRunner Runner { get; }
@@ -28,10 +31,10 @@ public sealed class ToolRun
     public bool Failed => ExitCode != AppLauncher.ExitOk;
 
     /// <summary>Makes a run current until the scope is disposed.</summary>
-    public static IDisposable Begin(ToolOptions options, string folder, IToolRunner runner)
+    public static IDisposable Begin(ToolOptions options, string folder, IToolRunner runner, LaunchOptions? launch = null)
     {
         if (current != null) throw new InvalidOperationException("a tool run is already in progress");
-        current = new ToolRun(options, folder, runner);
+        current = new ToolRun(options, folder, runner, launch ?? new LaunchOptions());
         return new Scope();
     }
 

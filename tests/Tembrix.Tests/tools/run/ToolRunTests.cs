@@ -94,4 +94,19 @@ public class ToolRunTests
         Log.CloseFile();
         Assert.Equal(AppLauncher.ExitFailed, code);
     }
+
+    [Fact]
+    public void A_device_list_naming_no_device_is_a_usage_error_before_any_window_opens()
+    {
+        using var h = new HeadlessHost();
+        var error = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = ToolDispatcher.Run(new ToolOptions { Verb = "screenshot", Devices = ["icon", "tablet"] }, new ScreenShotTool()); }
+        finally { Console.SetError(stderr); }
+        Log.CloseFile();
+        Assert.Equal(AppLauncher.ExitUsage, code);
+        Assert.Contains("--devices: no device tablet; the devices are ipadpro, iphone_6_5", error.ToString());
+    }
 }

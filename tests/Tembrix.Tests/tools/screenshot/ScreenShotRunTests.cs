@@ -1,0 +1,124 @@
+using Tembrix.Engine;
+using Tembrix.Tests.Screens;
+
+namespace Tembrix.Tests.Tools.Screenshot;
+
+/// <summary>
+/// The automatic run as --tool screenshot --auto runs it, headless: the launch scene in the desktop player, a
+/// developer tree holding the level fixture, and a screen that reads as a picture of the window's size.
+/// </summary>
+public sealed class ScreenShotRunTests : IDisposable
+{
+    readonly StartupFixture app = new();
+    readonly string tree;
+    IDisposable? run;
+    readonly string savedMac = ResManager.screenshotProductFolderMac, savedOther = ResManager.screenshotProductFolderOther;
+    readonly int savedCommentStep = AppCommon.USER_COMMENT_DAY_STEP;
+
+    public ScreenShotRunTests()
+    {
+        tree = Path.Combine(app.Host.Folder, "tree");
+        var gameRes = Path.Combine(tree, "product", "Tembrix", "ResourceData", "Tembrix", "tembrix", "GameRes");
+        foreach (var file in Directory.GetFiles(Path.Combine(LevelFixture.FixtureFolder, "GameRes"), "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(gameRes, Path.GetRelativePath(Path.Combine(LevelFixture.FixtureFolder, "GameRes"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        app.Host.Backend.ScreenPicture = (w, h) => new ImageData(w, h, Enumerable.Repeat((byte)200, w * h * 4).ToArray());
+        ScreenShotTool.ProductFolder(tree);
+        Platform2.isPelmoPlayer = true;
+    }
+
+    void Begin(params string[] devices) =>
+        run = ToolRun.Begin(new ToolOptions { Verb = ToolOptions.Screenshot, Auto = true, Devices = devices },
+            Path.Combine(app.Host.Folder, "tool"), new ScreenShotTool());
+
+    public void Dispose()
+    {
+        run?.Dispose();
+        Platform2.isPelmoPlayer = false;
+        Device.main.isScreenShot = false;
+        ResManager.screenshotProductFolderMac = savedMac;
+        ResManager.screenshotProductFolderOther = savedOther;
+        AppCommon.USER_COMMENT_DAY_STEP = savedCommentStep;
+        ScreenShotConfig.main = null;
+        app.Dispose();
+    }
+
+    /// <summary>Steps 0.1 s frames until the run ends the app (at most <paramref name="seconds"/> of game time).</summary>
+    void RunToEnd(float seconds = 300)
+    {
+        app.Launch();
+        for (int i = 0; i < seconds / 0.1f && !app.Host.Host.QuitRequested; i++) app.Host.Step(1, 0.1f);
+        Assert.True(app.Host.Host.QuitRequested, "the automatic run did not end");
+    }
+
+    static IEnumerable<string> Pictures(string under) =>
+        Directory.GetFiles(under, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(under, f).Replace('\\', '/'))
+            .Where(f => f.EndsWith(".jpg") || f.EndsWith(".png")).Order(StringComparer.Ordinal);
+
+    [Fact]
+    public void The_automatic_run_photographs_the_main_devices_converts_the_others_and_ends_the_app()
+    {
+        Begin("480p", "1080p", "icon");
+        var before = Directory.GetFiles(app.Host.Folder, "*", SearchOption.AllDirectories).ToHashSet();
+        RunToEnd();
+
+        Assert.False(ToolRun.Current!.Failed);
+        var output = Path.Combine(tree, "ProjectOutPut", "Tembrix", "Tembrix", "tembrix");
+        var expected = new List<string>();
+        foreach (var (o, lan) in new[] { ("shu", "cn"), ("shu", "en"), ("heng", "cn"), ("heng", "en") })
+            for (int page = 1; page <= 5; page++) expected.Add($"screenshot/{o}/{lan}/480p/{page}.jpg");
+        // 1080p upright is 480p's shape; sideways no main device of this list is near enough
+        foreach (var lan in new[] { "cn", "en" })
+            for (int page = 1; page <= 5; page++)
+            {
+                expected.Add($"screenshot/shu/{lan}/1080p/{page}.jpg");
+                expected.Add($"screenshot/shu/{lan}/1080p/png/{page}.png");
+            }
+        Assert.Equal(expected.Order(StringComparer.Ordinal), Pictures(output));
+        Assert.Equal(["icon/icon.jpg", "iconhd/icon.jpg"], Pictures(Path.Combine(tree, "product", "Tembrix", "ResourceData", "Tembrix", "tembrix")).Where(p => !p.StartsWith("GameRes")));
+
+        foreach (var file in Pictures(output))
+        {
+            var img = ImageData.Load(Path.Combine(output, file))!;
+            var size = file.Contains("1080p") ? (1080, 1920) : file.Contains("/shu/") ? (480, 800) : (800, 480);
+            Assert.Equal(size, (img.Width, img.Height));
+        }
+        var icon = ImageData.Load(Path.Combine(tree, "product", "Tembrix", "ResourceData", "Tembrix", "tembrix", "iconhd", "icon.jpg"))!;
+        Assert.Equal((1024, 1024), (icon.Width, icon.Height));
+
+        // nothing outside the developer tree but what the test host keeps (the tool's log and preferences)
+        var written = Directory.GetFiles(app.Host.Folder, "*", SearchOption.AllDirectories).Where(f => !before.Contains(f));
+        Assert.All(written, f => Assert.True(f.StartsWith(tree + "/") || f.StartsWith(Path.Combine(app.Host.Folder, "data") + "/")
+                                             || f.StartsWith(Path.Combine(app.Host.Folder, "cache") + "/"), f));
+        Assert.Equal(0, PreferenceStore.GetInt(AppVersion.STRING_KEY_APP_CHECK_FINISHED, -1));
+    }
+
+    [Fact]
+    public void Existing_pictures_are_kept()
+    {
+        Begin("icon");
+        var first = Path.Combine(tree, "product", "Tembrix", "ResourceData", "Tembrix", "tembrix", "icon", "icon.jpg");
+        Directory.CreateDirectory(Path.GetDirectoryName(first)!);
+        File.WriteAllText(first, "kept");
+        RunToEnd();
+        Assert.Equal("kept", File.ReadAllText(first));
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(first)! + "hd", "icon.jpg")));
+    }
+
+    [Fact]
+    public void A_page_that_never_reports_ready_is_skipped_said_by_device_and_page_and_fails_the_run()
+    {
+        Begin("icon");
+        // the icon page without its template never shows a view, so it never reports ready
+        IconViewController.main.uiPrefab = null;
+        RunToEnd();
+        Assert.True(ToolRun.Current!.Failed);
+        Assert.Contains(app.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("page 1 of icon 1024x1024 lan=6")
+                                              && e.Text.Contains("did not report ready within 10 s; skipped"));
+        // the run went on with the next entry, which failed the same way
+        Assert.Contains(app.Log.Entries, e => e.Text.Contains("page 1 of icon 1024x1024 lan=6 hd"));
+    }
+}
