@@ -48,6 +48,7 @@ public static class AppLauncher
         UiKitDemo.Register(host);
         AdDemo.Register(host);
         PickersDemo.Register(host);
+        AidsDemo.Register(host);
         ShopDemo.Register(host);
         var first = options.Scene ?? host.Scenes.SceneList.FirstOrDefault();
         if (first == null || !host.Scenes.CanLoad(first))

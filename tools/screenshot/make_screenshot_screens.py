@@ -109,7 +109,7 @@ def write_art():
     write_streaming_png("iconbg", 1024, 1024, icon_art())
     write_streaming_png("adhomebg", 1024, 500, adhome_art())
     write_png(ART + "BadgeHD", 192, 112, round_rect(192, 112, 28, (232, 69, 60, 255)))
-    write_png(ART + "Board", 128, 128, round_rect(128, 128, 40, (255, 255, 255, 0), (255, 255, 255, 255), 10))
+    write_png(ART + "IconBoard", 128, 128, round_rect(128, 128, 40, (255, 255, 255, 0), (255, 255, 255, 255), 10))
     write_png(ART + "Button", 64, 64, round_rect(64, 64, 16, (255, 255, 255, 255)))
 
 
@@ -195,7 +195,7 @@ def icon_page():
     hd = badge.add(Node("TextHD", [full_screen(), text("HD", 64, "#ffffff", "MiddleCenter")]))
     hd.components.append({"type": "UIText", "title": Ref(hd, "Text"), "_fontSize": 64})
     root.add(badge)
-    root.add(full_image("ImageBoard", active=False, sprite=ART + "Board"))
+    root.add(full_image("ImageBoard", active=False, sprite=ART + "IconBoard"))
     root.components.append({"type": "UIIconTembrix"})
     return root
 

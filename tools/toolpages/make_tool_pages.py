@@ -169,7 +169,7 @@ def icon_page():
     root = Node("UIIcon", [stretched()])
     bg = ui_image(root.add(Node("ImageBg", [stretched()])))
     bg.component("Image")["preserveAspect"] = False
-    board = ui_image(root.add(Node("ImageBoard", [stretched()])), "UI/ScreenShot/Board", active=False)
+    board = ui_image(root.add(Node("ImageBoard", [stretched()])), "UI/ScreenShot/IconBoard", active=False)
     board.component("Image")["preserveAspect"] = False
     hd = ui_image(root.add(Node("ImageHD", [rt((192, 112), (-136, -86), (1, 1))])), "UI/ScreenShot/BadgeHD", active=False)
     badge = hd.add(Node("TextHD", [stretched()]))

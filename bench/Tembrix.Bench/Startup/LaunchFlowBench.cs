@@ -7,7 +7,7 @@ namespace Tembrix.Bench.Startup;
 /// <summary>
 /// The launch flow: the scene root's per-frame check with nothing changed and its resize at home size (headless),
 /// and, with a display, process start to the first drawn Gameplay frame (consent stored, review mode over, a 0 s ad
-/// countdown, a channel without splash) against the plain Raylib program of the first-frame benchmark. The app's
+/// countdown, a channel without splash) of the shipped app against the plain Raylib program of the first-frame benchmark. The app's
 /// figure is taken when its log shows Gameplay loaded, in the frame that draws it; the plain program's is its whole
 /// run (open, one frame, close), which favours the plain side slightly.
 /// </summary>
@@ -61,7 +61,7 @@ public sealed class LaunchFlowBench : IBenchmark
     static void ProcessStarts()
     {
         var dir = AppContext.BaseDirectory;
-        var app = Path.Combine(dir, "Tembrix.dll");
+        var app = ShippedApp.Dll;
         var plain = Path.Combine(dir, "PlainWindow.dll");
         const int runs = 5;
         RunToLine(plain, [], null, null);

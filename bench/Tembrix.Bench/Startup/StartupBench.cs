@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tembrix.Bench.Startup;
 
 /// <summary>
-/// Process start to first drawn frame: the app run for one frame against a plain Raylib-cs program that opens the
+/// Process start to first drawn frame: the shipped app run for one frame against a plain Raylib-cs program that opens the
 /// same window and draws one frame, in alternating pairs. Each run gets an empty profile. Needs a display.
 /// </summary>
 public sealed class StartupBench : IBenchmark
@@ -20,7 +20,7 @@ public sealed class StartupBench : IBenchmark
             return;
         }
         var dir = AppContext.BaseDirectory;
-        string app = Path.Combine(dir, "Tembrix.dll"), plain = Path.Combine(dir, "PlainWindow.dll");
+        string app = ShippedApp.Dll, plain = Path.Combine(dir, "PlainWindow.dll");
         // the first pair warms the disk cache and is not counted
         TimeRun(app, "--frames 1");
         TimeRun(plain, "");
@@ -38,7 +38,22 @@ public sealed class StartupBench : IBenchmark
         Program.Report("app / plain start to first frame (median of pairs)", ratios[Pairs / 2], "x", 1.5);
     }
 
+    /// <summary>
+    /// Seconds of one whole run. A busy X server now and then refuses a connection (the window library then fails
+    /// at once); such a run is timed again, as the smoke run does, and any other failure ends the benchmark.
+    /// </summary>
     static double TimeRun(string dll, string args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var (seconds, exitCode, refused) = TimeOnce(dll, args);
+            if (exitCode == 0) return seconds;
+            if (!refused || attempt == 3) throw new InvalidOperationException($"{dll} {args} ended with {exitCode}");
+            Console.WriteLine($"{Path.GetFileName(dll)}: the display refused the window; timing that run again");
+        }
+    }
+
+    static (double Seconds, int ExitCode, bool Refused) TimeOnce(string dll, string args)
     {
         var data = Directory.CreateTempSubdirectory("tembrix-start-");
         try
@@ -50,10 +65,12 @@ public sealed class StartupBench : IBenchmark
                 WorkingDirectory = Path.GetDirectoryName(dll)!,
             };
             info.Environment["XDG_DATA_HOME"] = data.FullName;
+            bool refused = false;
+            void Watch(object _, DataReceivedEventArgs e) { if (e.Data?.Contains("Failed to open display") == true) refused = true; }
             var sw = Stopwatch.StartNew();
             using var p = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {dll}");
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
+            p.OutputDataReceived += Watch;
+            p.ErrorDataReceived += Watch;
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             if (!p.WaitForExit(60_000))
@@ -62,8 +79,8 @@ public sealed class StartupBench : IBenchmark
                 throw new TimeoutException($"{dll} did not end within 60 s");
             }
             double s = sw.Elapsed.TotalSeconds;
-            if (p.ExitCode != 0) throw new InvalidOperationException($"{dll} {args} ended with {p.ExitCode}");
-            return s;
+            p.WaitForExit(); // the output readers have seen every line
+            return (s, p.ExitCode, refused);
         }
         finally { data.Delete(recursive: true); }
     }

@@ -5,11 +5,16 @@ using Tembrix.Engine;
 namespace Tembrix.Bench.Templates;
 
 /// <summary>
-/// Cost per object (median over copies) of instantiating templates of 800 and 12,800 objects (rows of ten pieces, each with a
-/// component whose fields reference other objects of the copy), each copy destroyed before the next.
+/// Cost per object (median over copies) of instantiating templates of 800 and 12,800 objects (rows of ten pieces, each
+/// with a component whose fields reference other objects of the copy). Both sizes are measured alike: every round
+/// starts from a full collection and makes 12,800 objects, as sixteen small copies or one large one, kept until the
+/// round ends, so both write the same amount of fresh memory from the same heap state. The figure of one small copy
+/// made again and again in the same few hundred kilobytes, which the processor keeps at hand, is printed beside it.
 /// </summary>
 public sealed class InstantiateScalingBench : IBenchmark
 {
+    const int ObjectsPerRound = 12_800;
+
     public string Name => "templates.instantiate-scaling";
 
     public void Run()
@@ -21,48 +26,85 @@ public sealed class InstantiateScalingBench : IBenchmark
         try
         {
             using var host = new HeadlessHost(folder);
-            double small = MicrosecondsPerObject(800, copies: 64);
-            double large = MicrosecondsPerObject(12_800, copies: 9);
+            double small = MicrosecondsPerObject(800, rounds: 16);
+            double large = MicrosecondsPerObject(12_800, rounds: 31);
             Console.WriteLine($"800 objects: {small:0.000} us an object, 12,800 objects: {large:0.000} us an object");
-            Program.Report("cost per object at 12,800 / at 800", large / small, "x", 1.3);
+            Program.Report("cost per object at 12,800 / at 800, same heap state and fresh memory", large / small, "x", 1.3);
+            double hot = HotMicrosecondsPerObject(800, copies: 200);
+            Console.WriteLine($"one 800-object copy made again and again in the same memory: {hot:0.000} us an object ({large / hot:0.00} x below the 12,800 figure)");
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    /// <summary>The median time of a copy, per object: the machine's other work spoils single copies, not the median.</summary>
-    static double MicrosecondsPerObject(int objects, int copies)
+    static (ObjectTemplate Template, Transform Parent) Prepare(int objects)
     {
         string name = $"Scale{objects}";
         var template = ObjectTemplate.Load("templates/" + name) ?? throw new InvalidOperationException($"{name} did not load");
-        var parent = new SceneObject("Level").Transform;
+        return (template, new SceneObject("Level").Transform);
+    }
+
+    /// <summary>The median time of a copy, per object: the machine's other work spoils single copies, not the median.</summary>
+    static double MicrosecondsPerObject(int objects, int rounds)
+    {
+        var (template, parent) = Prepare(objects);
+        int perRound = ObjectsPerRound / objects;
         var times = new List<double>();
+        var kept = new List<SceneObject>(perRound);
         long bytes = 0;
-        int g0 = 0, g1 = 0;
+        int collections = 0, copies = 0;
         var paused = TimeSpan.Zero;
-        // the first copies warm up code and caches and are not counted
-        for (int i = -2; i < copies; i++)
+        // the first two rounds warm up code and caches and are not counted
+        for (int round = -2; round < rounds; round++)
         {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1);
-            var p0 = GC.GetTotalPauseDuration();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            for (int k = 0; k < perRound; k++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                int c0 = GC.CollectionCount(0);
+                var p0 = GC.GetTotalPauseDuration();
+                var sw = Stopwatch.StartNew();
+                kept.Add(template.Instantiate(parent));
+                sw.Stop();
+                if (round < 0) continue;
+                times.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / (objects + 1));
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                collections += GC.CollectionCount(0) - c0;
+                paused += GC.GetTotalPauseDuration() - p0;
+                copies++;
+            }
+            foreach (var copy in kept) SceneObject.DestroyNow(copy);
+            kept.Clear();
+            Host.Current.Step(1f / 60f);
+        }
+        // a large copy starts a region without collections, which itself begins with one full collection
+        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {collections} collections in {copies} copies, " +
+            $"pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
+        return Median(times);
+    }
+
+    /// <summary>One copy at a time, destroyed before the next: the small copy stays in memory the processor keeps at hand.</summary>
+    static double HotMicrosecondsPerObject(int objects, int copies)
+    {
+        var (template, parent) = Prepare(objects);
+        var times = new List<double>();
+        for (int i = -10; i < copies; i++)
+        {
             var sw = Stopwatch.StartNew();
             var copy = template.Instantiate(parent);
             sw.Stop();
-            if (i >= 0)
-            {
-                times.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / (objects + 1));
-                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-                g0 += GC.CollectionCount(0) - c0;
-                g1 += GC.CollectionCount(1) - c1;
-                paused += GC.GetTotalPauseDuration() - p0;
-            }
+            if (i >= 0) times.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / (objects + 1));
             SceneObject.DestroyNow(copy);
             Host.Current.Step(1f / 60f);
         }
-        // collections while a large copy is alive must move all of it: the figure that grows with size
-        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {g0} gen-0 and {g1} gen-1 collections in {copies} copies, pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
-        times.Sort();
-        return times[times.Count / 2];
+        return Median(times);
+    }
+
+    static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     /// <summary>A root over <paramref name="rows"/> row objects of nine pieces each: 1 + rows × 10 objects.</summary>

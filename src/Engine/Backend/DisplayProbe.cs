@@ -3,32 +3,55 @@ using System.Runtime.InteropServices;
 namespace Tembrix.Engine;
 
 /// <summary>
-/// Asks the X server that DISPLAY names whether it answers, through the same client library the window
-/// library loads: when it does not, opening the window would crash the process instead of failing.
+/// Asks the X server that DISPLAY names whether it answers, through the connection library under the window
+/// library's: when it does not, opening the window would crash the process instead of failing. The connection is
+/// held until the window has its own, because an X server whose last client leaves resets itself, and the window
+/// would wait for that.
 /// </summary>
 static class DisplayProbe
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    delegate IntPtr XOpenDisplay(IntPtr name);
+    delegate IntPtr Connect(IntPtr displayName, IntPtr screen);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    delegate int XCloseDisplay(IntPtr display);
+    delegate int HasError(IntPtr connection);
 
-    /// <summary>True where a window can be opened; on other systems than Linux the window library reports for itself.</summary>
-    public static bool DisplayAnswers()
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void Disconnect(IntPtr connection);
+
+    sealed class Held(Action release) : IDisposable
     {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return false;
-        try
+        Action? release = release;
+
+        public void Dispose()
         {
-            var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(lib, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(lib, "XCloseDisplay"));
-            var display = open(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            close(display);
-            return true;
+            release?.Invoke();
+            release = null;
         }
-        finally { NativeLibrary.Free(lib); }
+    }
+
+    /// <summary>
+    /// A held connection where a window can be opened, or null; on other systems than Linux the window library
+    /// reports for itself and nothing is held.
+    /// </summary>
+    public static IDisposable? ConnectIfAnswering()
+    {
+        if (!OperatingSystem.IsLinux()) return new Held(() => { });
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!NativeLibrary.TryLoad("libxcb.so.1", out var lib)) return null;
+        var connect = Marshal.GetDelegateForFunctionPointer<Connect>(NativeLibrary.GetExport(lib, "xcb_connect"));
+        var hasError = Marshal.GetDelegateForFunctionPointer<HasError>(NativeLibrary.GetExport(lib, "xcb_connection_has_error"));
+        var disconnect = Marshal.GetDelegateForFunctionPointer<Disconnect>(NativeLibrary.GetExport(lib, "xcb_disconnect"));
+        // a failed connection is an object too, freed by the same call
+        var connection = connect(IntPtr.Zero, IntPtr.Zero);
+        void Release()
+        {
+            disconnect(connection);
+            NativeLibrary.Free(lib);
+        }
+        if (connection != IntPtr.Zero && hasError(connection) == 0) return new Held(Release);
+        if (connection != IntPtr.Zero) disconnect(connection);
+        NativeLibrary.Free(lib);
+        return null;
     }
 }

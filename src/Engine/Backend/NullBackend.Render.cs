@@ -15,3 +15,8 @@ public partial class NullBackend
     public ImageData? ReadRenderTexture(RenderTexture texture) => null;
     public void ReleaseRenderTexture(RenderTexture texture) { }
 }
+
+public partial class NullBackend
+{
+    public void DrawOverlayLabel(string text, Rect box, int fontSize, Colour colour) { }
+}

@@ -48,6 +48,11 @@ public partial class RaylibBackend
     RlMaterial material;
     RlMesh[] quad = [];
     ShaderSlots slots;
+    bool shaderLoaded;
+    (string Vertex, string Fragment) litSources = ("", "");
+    /// <summary>The camera being drawn, whose light and fog go to the shader before its first mesh.</summary>
+    CameraPass lighting;
+    bool lightingDue;
     long frame;
     int litNow = -1;
     bool drawingToTarget;
@@ -55,13 +60,24 @@ public partial class RaylibBackend
     record struct ShaderSlots(int Lit, int LightDirection, int LightColour, int Ambient, int ViewPosition,
         int FogMode, int FogColour, int FogStart, int FogEnd, int FogDensity);
 
+    /// <summary>A missing shader still stops the window from opening; compiling it waits for the first lit draw.</summary>
     partial void OnWindowOpened()
     {
         var vs = Resources.LoadText("shaders/lit-vertex");
         var fs = Resources.LoadText("shaders/lit-fragment");
         if (vs == null || fs == null)
             throw new FileNotFoundException($"the lit shader is missing below {Resources.Root}/shaders (lit-vertex.vs, lit-fragment.fs)");
-        shader = Raylib.LoadShaderFromMemory(vs, fs);
+        litSources = (vs, fs);
+    }
+
+    /// <summary>
+    /// The lit shader, its material and the text quad, made when a camera first draws something: a window whose
+    /// first frames draw only the canvas opens without waiting for the shader compiler.
+    /// </summary>
+    void EnsureLitShader()
+    {
+        if (shaderLoaded) return;
+        shader = Raylib.LoadShaderFromMemory(litSources.Vertex, litSources.Fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         slots = new ShaderSlots(Loc("lit"), Loc("lightDirection"), Loc("lightColour"), Loc("ambient"), Loc("viewPosition"),
@@ -69,6 +85,7 @@ public partial class RaylibBackend
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         quad = Upload(PrimitiveMesh.Quad(), 0).Pieces;
+        shaderLoaded = true;
     }
 
     partial void OnWindowClosing()
@@ -78,8 +95,10 @@ public partial class RaylibBackend
         foreach (var t in texts.Values) Release(t.Texture);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         meshes.Clear(); textures.Clear(); texts.Clear(); targets.Clear();
+        if (!shaderLoaded) return;
         Unload([quad]);
         Raylib.UnloadShader(shader);
+        shaderLoaded = false;
     }
 
     public void BeginCamera(in CameraPass pass)
@@ -104,6 +123,15 @@ public partial class RaylibBackend
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceFront);
 
+        lighting = pass;
+        lightingDue = true;
+    }
+
+    void ApplyLighting()
+    {
+        EnsureLitShader();
+        lightingDue = false;
+        var pass = lighting;
         SetVec3(slots.LightDirection, pass.LightDirection);
         SetVec3(slots.LightColour, Rgb(pass.LightColour));
         SetVec3(slots.Ambient, Rgb(pass.Ambient));
@@ -159,6 +187,7 @@ public partial class RaylibBackend
         var centre = TextMesh.AnchorOffset(anchor);
         var placed = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateTranslation(centre.X * w, centre.Y * h, 0f) * model;
         Rlgl.DisableBackfaceCulling();
+        BeforeLitDraw();
         Draw(quad, colour, picture.Texture, false, placed);
         Rlgl.EnableBackfaceCulling();
     }
@@ -214,8 +243,14 @@ public partial class RaylibBackend
         }
     }
 
+    void BeforeLitDraw()
+    {
+        if (lightingDue || !shaderLoaded) ApplyLighting();
+    }
+
     unsafe void Draw(RlMesh[] pieces, Engine.Colour colour, Texture2D texture, bool lit, in Matrix4x4 model)
     {
+        BeforeLitDraw();
         int litValue = lit ? 1 : 0;
         if (litValue != litNow) { SetInt(slots.Lit, litValue); litNow = litValue; }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);

@@ -19,9 +19,11 @@ public partial class RaylibBackend : IBackend
 
     public void OpenWindow(int width, int height, string title)
     {
-        if (!DisplayProbe.DisplayAnswers()) throw new NoDisplayException();
+        using var probe = DisplayProbe.ConnectIfAnswering() ?? throw new NoDisplayException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // opening the window keeps this thread waiting in the window library; the first load's caches fill meanwhile
+        CacheWarmUp.Start();
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         // Escape is the app's back key, not a way out

@@ -6,12 +6,16 @@ namespace Tembrix.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<Component> components = new();
+    readonly List<Component> components;
     bool activeSelf = true;
 
     /// <summary>Creates an active object at the root of the scene being built, else of the active scene.</summary>
-    public SceneObject(string name = "Object")
+    public SceneObject(string name = "Object") : this(name, componentCapacity: 0) { }
+
+    /// <summary>An object with room for the components a template gives it, so adding them grows nothing.</summary>
+    internal SceneObject(string name, int componentCapacity)
     {
+        components = new List<Component>(componentCapacity);
         Name = name;
         Transform = new Transform(this);
         Host = Host.Current;

@@ -28,6 +28,8 @@ public class Transform
     /// <summary>The children as a list, for engine loops that must not allocate an enumerator.</summary>
     internal List<Transform> ChildList => children;
     public Transform GetChild(int index) => children[index];
+    /// <summary>Makes room for the children a template is about to add.</summary>
+    internal void ReserveChildren(int count) => children.EnsureCapacity(count);
 
     public Vector3 LocalPosition { get => localPosition; set { if (value != localPosition) LayoutMoved(); localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation

@@ -31,6 +31,26 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh => GetComponent<MeshFilter>()?.Mesh;
 
+    /// <summary>The world-space box around the mesh as drawn; a point at the object's position without a mesh.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = DrawnMesh();
+            if (mesh == null || mesh.Vertices.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var local = mesh.VertexBounds;
+            var m = Transform.LocalToWorld;
+            var world = new Bounds(Vector3.Transform(local.Min, m), Vector3.Zero);
+            for (int i = 1; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y,
+                    (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+                world = world.Encapsulate(Vector3.Transform(corner, m));
+            }
+            return world;
+        }
+    }
+
     public float GetBlendWeight(int index) => index >= 0 && index < weights.Length ? weights[index] : 0f;
 
     /// <summary>Sets blend shape <paramref name="index"/> to <paramref name="weight"/> percent of its offsets.</summary>

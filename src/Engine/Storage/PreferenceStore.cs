@@ -190,6 +190,8 @@ public static class PreferenceStore
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
         var path = FilePath;
         string text;
+        // a first start has no file: asking first spares the costly first exception of the process
+        if (!File.Exists(path)) return result;
         try { text = File.ReadAllText(path, Encoding.UTF8); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return result; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -42,38 +42,43 @@ internal static class TemplateInstantiator
     {
         var nodes = plan.Nodes;
         var objects = new SceneObject[nodes.Length];
-        var components = new Component[nodes.Length][];
+        var components = new Component[plan.ComponentCount];
+        var first = new int[nodes.Length];
+        int made = 0;
         for (int i = 0; i < nodes.Length; i++)
         {
             var n = nodes[i];
-            var o = new SceneObject(n.Name) { Tag = n.Tag, Layer = n.Layer };
+            var o = new SceneObject(n.Name, n.Components.Length) { Tag = n.Tag, Layer = n.Layer };
             var under = n.Parent < 0 ? parent : objects[n.Parent].Transform;
             if (under != null) o.Transform.SetParent(under, keepWorldPlacement: false);
             var t = o.Transform;
+            t.ReserveChildren(plan.ChildCounts[i]);
             t.LocalPosition = n.Position;
             t.LocalRotation = n.Rotation;
             t.LocalScale = n.Scale;
             if (!n.Active) o.SetActive(false);
             objects[i] = o;
 
-            var comps = new Component[n.Components.Length];
-            for (int j = 0; j < comps.Length; j++) comps[j] = o.Attach((Component)n.Components[j].Create(), wake: false);
-            components[i] = comps;
+            first[i] = made;
+            foreach (var c in n.Components) components[made++] = o.Attach((Component)c.Create(), wake: false);
         }
 
-        var scope = new InstanceScope(objects, components);
+        var scope = new InstanceScope(objects, components, first);
         for (int i = 0; i < nodes.Length; i++)
-            for (int j = 0; j < components[i].Length; j++)
+            for (int j = 0; j < nodes[i].Components.Length; j++)
+            {
+                var component = scope.Component(i, j);
                 foreach (var f in nodes[i].Components[j].Fields)
                 {
-                    try { f.Member.Set(components[i][j], f.Value.Build(scope)); }
+                    try { f.Member.Set(component, f.Value.Build(scope)); }
                     catch (Exception e)
                     {
                         // a setter that throws spoils only its own field
                         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-                        Log.Error($"{plan.Source}: {objects[i].Transform.Path}: {components[i][j].GetType().Name}.{f.Member.Name}: {inner.Message}");
+                        Log.Error($"{plan.Source}: {objects[i].Transform.Path}: {component.GetType().Name}.{f.Member.Name}: {inner.Message}");
                     }
                 }
+            }
 
         if (wake) Wake(objects);
         return objects;

@@ -12,11 +12,20 @@ internal sealed class TreePlan
     {
         Source = source;
         Nodes = nodes;
+        ChildCounts = new int[nodes.Length];
+        foreach (var n in nodes)
+        {
+            if (n.Parent >= 0) ChildCounts[n.Parent]++;
+            ComponentCount += n.Components.Length;
+        }
     }
 
     /// <summary>The file name errors report, e.g. "templates/Gate.prefab".</summary>
     public string Source { get; }
     public NodePlan[] Nodes { get; }
+    /// <summary>How many children each node has, and components all nodes have: a copy allocates its lists at size.</summary>
+    public int[] ChildCounts { get; }
+    public int ComponentCount { get; }
     public IEnumerable<int> Roots => Enumerable.Range(0, Nodes.Length).Where(i => Nodes[i].Parent < 0);
 }
 
@@ -60,9 +69,15 @@ internal sealed class ComponentPlan
 
 internal readonly record struct FieldPlan(SerialMember Member, ValuePlan Value);
 
-/// <summary>The objects and components of one instantiation, which references inside the tree point into.</summary>
-internal sealed class InstanceScope(SceneObject[] objects, Component[][] components)
+/// <summary>
+/// The objects and components of one instantiation, which references inside the tree point into. The components of
+/// all nodes stand in one array, node after node, from <see cref="FirstComponent"/> of each.
+/// </summary>
+internal sealed class InstanceScope(SceneObject[] objects, Component[] components, int[] firstComponent)
 {
     public SceneObject[] Objects { get; } = objects;
-    public Component[][] Components { get; } = components;
+    public Component[] Components { get; } = components;
+    public int[] FirstComponent { get; } = firstComponent;
+
+    public Component Component(int node, int index) => Components[FirstComponent[node] + index];
 }

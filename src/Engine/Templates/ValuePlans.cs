@@ -76,6 +76,6 @@ internal sealed class TransformRefPlan(int node) : ValuePlan
 
 internal sealed class ComponentRefPlan(int node, int index) : ValuePlan
 {
-    public override object? Build(InstanceScope scope) => scope.Components[node][index];
+    public override object? Build(InstanceScope scope) => scope.Component(node, index);
     public override ValuePlan Shifted(int offset) => new ComponentRefPlan(node + offset, index);
 }

@@ -133,15 +133,20 @@ public static partial class FileUtil
         Directory.Delete(real, recursive: true);
     }
 
-    /// <summary>Appends, depth-first, the files whose extension is exactly <paramref name="ext"/> (no dot).</summary>
+    /// <summary>
+    /// Appends, depth-first, the files whose extension is exactly <paramref name="ext"/> (no dot): a folder's files,
+    /// then its subfolders, each in ordinal order of their names, so every machine lists the same way.
+    /// </summary>
     public static void GetFileList(string dir, string ext, List<string> list)
     {
         if (!Directory.Exists(dir)) return;
-        foreach (var f in Directory.EnumerateFiles(dir))
+        foreach (var f in Ordinal(Directory.EnumerateFiles(dir)))
             if (GetFileExt(f.Replace('\\', '/')) == ext) list.Add(f);
-        foreach (var d in Directory.EnumerateDirectories(dir))
+        foreach (var d in Ordinal(Directory.EnumerateDirectories(dir)))
             if (new DirectoryInfo(d).LinkTarget == null) GetFileList(d, ext, list);
     }
+
+    static IEnumerable<string> Ordinal(IEnumerable<string> paths) => paths.Order(StringComparer.Ordinal);
 
     public static void DeleteMetaFiles(string dir)
     {

@@ -43,6 +43,27 @@ public sealed class TemplateInstanceTests : IDisposable
     }
 
     [Fact]
+    public void References_reach_the_right_component_of_objects_with_none_one_or_several()
+    {
+        var root = fx.Load("templates/Mixed.prefab", """
+            { "objects": [ { "name": "Root", "children": [
+                { "name": "Empty" },
+                { "name": "Two", "components": [
+                    { "type": "TplGate", "body": { "ref": "Root/Two", "component": "TplBody" } },
+                    { "type": "TplBody", "mass": 3, "owner": { "ref": "Root/Last" } } ] },
+                { "name": "Last", "components": [ { "type": "TplGate", "bodies": [ { "ref": "Root/Two" } ] } ] } ] } ] }
+            """).Instantiate();
+
+        var two = root.Transform.Find("Two")!.SceneObject;
+        var last = root.Transform.Find("Last")!.SceneObject.GetComponent<TplGate>()!;
+        var body = two.GetComponent<TplBody>()!;
+        Assert.Same(body, two.GetComponent<TplGate>()!.body);
+        Assert.Same(last, body.owner);
+        Assert.Equal([body], last.bodies);
+        Assert.Equal(3f, body.mass);
+    }
+
+    [Fact]
     public void Fields_are_set_before_any_wake_and_the_active_tree_wakes_parents_first()
     {
         var t = fx.Load("templates/Probe.prefab", """

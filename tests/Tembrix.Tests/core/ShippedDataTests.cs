@@ -30,10 +30,10 @@ public class ShippedDataTests
         CoreFixture.ResetSingletons();
         try
         {
-            Assert.Equal("App/UI/Setting/SettingCellBgBlue", ImageRes.main.GetImage("SettingCellBgBlue"));
+            Assert.Equal("App/UI/Setting/SettingCellBgBlue.png", ImageRes.main.GetImage("SettingCellBgBlue"));
             Assert.Equal(new System.Numerics.Vector4(18, 18, 18, 18), ImageRes.main.GetImageBoard("SettingCellBgBlue"));
-            Assert.Equal("AppCommon/Audio/BtnClick", ConfigAudio.main.GetAudio("BtnClick"));
-            Assert.Equal("AppCommon/Prefab/Privacy/UIPrivacy", ConfigPrefab.main.GetPrefab("UIPrivacy"));
+            Assert.Equal("AppCommon/Audio/BtnClick.wav", ConfigAudio.main.GetAudio("BtnClick"));
+            Assert.Equal("AppCommon/Prefab/Privacy/UIPrivacy.prefab", ConfigPrefab.main.GetPrefab("UIPrivacy"));
             Assert.Equal(1f, ColorConfig.main.GetColor("NaviBarTitle").X);
             Assert.Equal(5, Language.main.listItem.Count);
             Language.main.SetLanguage(10, false);

@@ -41,6 +41,7 @@ public class AppSceneBase : ScriptBase
             registeredHost = Host.Current;
         }
         else Log.Info("AppSceneBase main is not null");
+        if (Platform2.isEditor) MainEditor.main.Init();
         isReLayout = false;
         IPInfo.main.StartParserInfo();
         InitScalerMatch();

@@ -14,6 +14,8 @@ public static class ToolDispatcher
         [ToolOptions.Screenshot] = () => new ScreenShotTool(),
         [ToolOptions.Job] = () => new JobRunner(),
         [ToolOptions.Icons] = () => new IconsRunner(),
+        [ToolOptions.Index] = () => new IndexToolRunner(),
+        [ToolOptions.Levels] = () => new LevelToolRunner(),
     };
 
     /// <summary>The folder a verb keeps its preferences, cache and log in.</summary>
