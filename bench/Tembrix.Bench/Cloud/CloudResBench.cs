@@ -21,14 +21,6 @@ public sealed class CloudResBench : IBenchmark
         public void OnZipLibDidFinish(ZipLib z) => done.Set();
     }
 
-    sealed class Done : IFileDownloadQuanbyDelegate
-    {
-        public bool ended, ok;
-        public void OnFileDownloadQuanbyProgress(FileDownloadQuanby d) { }
-        public void OnFileDownloadQuanbyDidFinish(FileDownloadQuanby d) => ended = ok = true;
-        public void OnFileDownloadQuanbyDidFail(FileDownloadQuanby d, string error) { ended = true; Console.WriteLine("download failed: " + error); }
-    }
-
     public void Run()
     {
         var quiet = Log.ConsoleLevel;
@@ -112,7 +104,7 @@ public sealed class CloudResBench : IBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long before = Process.GetCurrentProcess().WorkingSet64, peak = before;
-        var done = new Done();
+        var done = new DownloadOutcome();
         var d = new SceneObject("download").AddComponent<FileDownloadQuanby>();
         d.iDelegate = done;
         d.Download(server.Url, file);

@@ -13,14 +13,6 @@ public sealed class HttpBench : IBenchmark
 
     const int Size = 64 << 20;
 
-    sealed class Done : IFileDownloadQuanbyDelegate
-    {
-        public bool ended, ok;
-        public void OnFileDownloadQuanbyProgress(FileDownloadQuanby d) { }
-        public void OnFileDownloadQuanbyDidFinish(FileDownloadQuanby d) => ended = ok = true;
-        public void OnFileDownloadQuanbyDidFail(FileDownloadQuanby d, string error) { ended = true; Console.WriteLine("download failed: " + error); }
-    }
-
     public void Run()
     {
         var quiet = Log.ConsoleLevel;
@@ -76,7 +68,7 @@ public sealed class HttpBench : IBenchmark
 
     static double Ours(HeadlessHost host, string url, string file)
     {
-        var done = new Done();
+        var done = new DownloadOutcome();
         var d = new SceneObject("download").AddComponent<FileDownloadQuanby>();
         d.iDelegate = done;
         var sw = Stopwatch.StartNew();
