@@ -9,7 +9,8 @@ namespace Tembrix.Bench.Templates;
 /// with a component whose fields reference other objects of the copy). Both sizes are measured alike: every round
 /// starts from a full collection and makes 12,800 objects, as sixteen small copies or one large one, kept until the
 /// round ends, so both write the same amount of fresh memory from the same heap state. The figure of one small copy
-/// made again and again in the same few hundred kilobytes, which the processor keeps at hand, is printed beside it.
+/// made again and again in the same few hundred kilobytes, which the processor keeps at hand, is printed beside it, and
+/// that of one large copy made again and again, as a level is rebuilt in play.
 /// </summary>
 public sealed class InstantiateScalingBench : IBenchmark
 {
@@ -32,6 +33,10 @@ public sealed class InstantiateScalingBench : IBenchmark
             Program.Report("cost per object at 12,800 / at 800, same heap state and fresh memory", large / small, "x", 1.3);
             double hot = HotMicrosecondsPerObject(800, copies: 200);
             Console.WriteLine($"one 800-object copy made again and again in the same memory: {hot:0.000} us an object ({large / hot:0.00} x below the 12,800 figure)");
+            // as in play: each copy starts wherever the collector stands after the one before, in memory it hands
+            // over afresh (the large copy's pages are new to the process each time)
+            double again = HotMicrosecondsPerObject(12_800, copies: 30);
+            Console.WriteLine($"one 12,800-object copy made again and again: {again:0.000} us an object");
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
@@ -78,13 +83,13 @@ public sealed class InstantiateScalingBench : IBenchmark
             kept.Clear();
             Host.Current.Step(1f / 60f);
         }
-        // a large copy starts a region without collections, which itself begins with one full collection
+        // a large copy runs in a region without collections (opened without collecting)
         Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {collections} collections in {copies} copies, " +
             $"pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
         return Median(times);
     }
 
-    /// <summary>One copy at a time, destroyed before the next: the small copy stays in memory the processor keeps at hand.</summary>
+    /// <summary>One copy at a time, destroyed before the next: a small copy stays in memory the processor keeps at hand.</summary>
     static double HotMicrosecondsPerObject(int objects, int copies)
     {
         var (template, parent) = Prepare(objects);

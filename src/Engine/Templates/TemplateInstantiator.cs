@@ -26,8 +26,10 @@ internal static class TemplateInstantiator
     static bool StartQuiet(long bytes)
     {
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return false; // another copy is being built
-        // another host's thread may have started one meanwhile, or the room may be more than can be had
-        try { return GC.TryStartNoGCRegion(bytes); }
+        // another host's thread may have started one meanwhile, or the room may be more than can be had. The region
+        // opens without the full collection it would otherwise begin with: that one cost about as much again as the
+        // copy, and when the room cannot be had without it the copy is simply built with collections as they come
+        try { return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true); }
         catch (Exception e) when (e is InvalidOperationException or ArgumentOutOfRangeException) { return false; }
     }
 
