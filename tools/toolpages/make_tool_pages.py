@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
-"""Writes the developer tools' paperwork and command-mode pages as template files, with their art: the store
-copyright form (UI/ScreenShot/CopyRight/bg_huawei_<account>.png), the icon page's HD badge and board, and the
-templates UICopyRightHuawei (screenshot tool), UICmdTool, UIAdHome, UIIcon and UICopyRightHuaweiCmd (command mode).
+"""Writes the developer tools' paperwork and command-mode pages as template files, with the store copyright form
+(UI/ScreenShot/CopyRight/bg_huawei_<account>.png): the templates UICopyRightHuawei (screenshot tool), UICmdTool,
+UIAdHome, UIIcon and UICopyRightHuaweiCmd (command mode). The icon page wears the screenshot tool's HD badge and
+board (tools/screenshot/make_screenshot_screens.py).
 Screens stretch over their parent; the copyright form is drawn at 750 x 1334 pixels and scaled to fit.
 
 Run from the repository root: python3 tools/toolpages/make_tool_pages.py
@@ -14,7 +15,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.join(HERE, "..", "runner"))
 sys.path.insert(0, os.path.join(HERE, "..", "uikit"))
 from make_screens import Node, Ref, write, full_screen  # noqa: E402
-from make_uikit_assets import write_png, round_rect  # noqa: E402
+from make_uikit_assets import write_png  # noqa: E402
 
 INK, PAPER, BLUE, LINE, SHADE, SEAL = (26, 42, 74), (251, 250, 245), (31, 59, 115), (120, 128, 145), (232, 236, 244), (200, 40, 40)
 FORM_W, FORM_H = 750, 1334
@@ -86,42 +87,6 @@ def seal_pixel(x, y):
     if d < r * rr * 1.6:
         return SEAL + (230,)
     return None
-
-
-# a 5 x 7 face for the badge's two letters
-GLYPHS = {
-    "H": ["10001", "10001", "10001", "11111", "10001", "10001", "10001"],
-    "D": ["11110", "10001", "10001", "10001", "10001", "10001", "11110"],
-}
-
-
-def badge_pixel(size):
-    base = round_rect(size * 2, size, size * 0.3, (255, 176, 32, 255))
-    cell = size // 10
-
-    def px(x, yb):
-        r, g, b, a = base(x, yb)
-        y = size - 1 - yb
-        gx, gy = x - int(size * 0.45), y - int(size * 0.15)
-        for i, ch in enumerate("HD"):
-            lx = gx - i * 6 * cell
-            if 0 <= lx < 5 * cell and 0 <= gy < 7 * cell and GLYPHS[ch][gy // cell][lx // cell] == "1":
-                return (255, 255, 255, a)
-        return (r, g, b, a)
-    return px
-
-
-def board_pixel(size, width):
-    """A rounded frame of <width> pixels around a clear middle."""
-    outer = round_rect(size, size, size * 0.16, (255, 255, 255, 255))
-    inner = round_rect(size - 2 * width, size - 2 * width, size * 0.16 - width, (255, 255, 255, 255))
-
-    def px(x, y):
-        a = outer(x, y)[3]
-        if width <= x < size - width and width <= y < size - width:
-            a = a * (1 - inner(x - width, y - width)[3] / 255)
-        return (255, 255, 255, a)
-    return px
 
 
 # ---- templates ----
@@ -204,9 +169,13 @@ def icon_page():
     root = Node("UIIcon", [stretched()])
     bg = ui_image(root.add(Node("ImageBg", [stretched()])))
     bg.component("Image")["preserveAspect"] = False
-    board = ui_image(root.add(Node("ImageBoard", [stretched()])), "UI/ScreenShot/Icon/Board", active=False)
+    board = ui_image(root.add(Node("ImageBoard", [stretched()])), "UI/ScreenShot/IconBoard", active=False)
     board.component("Image")["preserveAspect"] = False
-    hd = ui_image(root.add(Node("ImageHD", [rt((240, 120), (-150, -90), (1, 1))])), "UI/ScreenShot/Icon/HD", active=False)
+    hd = ui_image(root.add(Node("ImageHD", [rt((192, 112), (-136, -86), (1, 1))])), "UI/ScreenShot/BadgeHD", active=False)
+    badge = hd.add(Node("TextHD", [stretched()]))
+    badge.components += [{"type": "Text", "content": "HD", "fontSize": 64, "colour": "#ffffff", "alignment": "MiddleCenter",
+                          "fontName": "Arial Bold", "raycastTarget": False},
+                         {"type": "UIText", "title": Ref(badge, "Text"), "_fontSize": 64}]
     root.components.append({"type": "UIIcon", "imageBg": Ref(bg, "UIImage"), "imageHD": Ref(hd, "UIImage"),
                             "imageBoard": Ref(board, "UIImage")})
     return root
@@ -215,8 +184,6 @@ def icon_page():
 def main():
     for account in ACCOUNTS:
         write_png("UI/ScreenShot/CopyRight/bg_huawei_" + account, FORM_W, FORM_H, form_pixel)
-    write_png("UI/ScreenShot/Icon/HD", 240, 120, badge_pixel(120))
-    write_png("UI/ScreenShot/Icon/Board", 512, 512, board_pixel(512, 24))
     for folder in ("App/Prefab/ScreenShot", "App/Prefab/Cmd"):
         os.makedirs(os.path.join("assets", "Resources", folder), exist_ok=True)
     write("App/Prefab/ScreenShot/UICopyRightHuawei.prefab", [copyright_page("UICopyRightHuawei")])

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -18,7 +19,7 @@ public class CmdToolData
     static readonly string[] types = [TYPE_COPYRIGHT_HUAWEI, TYPE_ICON, TYPE_ADHOME, TYPE_ICON_ROUND, TYPE_MERGE_IMAGE];
 
     /// <summary>The job file of this process (the --job argument); null in every other run.</summary>
-    public static string? jobFile;
+    public static string? jobFile { get; private set; }
     static CmdToolData? _main;
     public static CmdToolData main => _main ??= new CmdToolData(jobFile);
 
@@ -128,6 +129,15 @@ public class CmdToolData
         return kind;
     }
 
+    /// <summary>The job's controller: the page it shows, or none for the picture jobs and an unknown type.</summary>
+    public UIViewController? controller => type switch
+    {
+        TYPE_ADHOME => AdHomeViewControllerCmd.main,
+        TYPE_ICON => IconViewControllerCmd.main,
+        TYPE_COPYRIGHT_HUAWEI => CopyRightViewControllerCmd.main,
+        _ => null,
+    };
+
     /// <summary>Whether the job only processes pictures, so it needs no window.</summary>
     public bool isPictureJob => type is TYPE_ICON_ROUND or TYPE_MERGE_IMAGE;
 
@@ -158,10 +168,13 @@ public class CmdToolData
     static string? Output(string key, string path) =>
         Common.isBlankString(path) ? "\"" + key + "\" is blank: the job has nowhere to write its picture" : null;
 
-    string? WindowSize() =>
-        width <= 0 ? "\"width\" must be a whole number above 0, not " + width
-        : height <= 0 ? "\"height\" must be a whole number above 0, not " + height
-        : null;
+    /// <summary>The largest window side the desktop opens.</summary>
+    public const int MaxWindowSide = 8192;
+
+    string? WindowSize() => Side("width", width) ?? Side("height", height);
+
+    static string? Side(string key, int value) =>
+        value is > 0 and <= MaxWindowSide ? null : "\"" + key + "\" must be a whole number from 1 to " + MaxWindowSide + ", not " + value;
 
     /// <summary>A blank optional picture leaves its image unchanged; a named one must exist and decode.</summary>
     static string? Picture(string key, string path, bool required)
@@ -170,6 +183,23 @@ public class CmdToolData
         if (!FileUtil.FileIsExist(path)) return "\"" + key + "\": the picture " + path + " does not exist";
         var tex = TextureCache.main.Load(path, true);
         return tex is { Width: > 0, Height: > 0 } ? null : "\"" + key + "\": " + path + " is not a readable picture";
+    }
+
+    /// <summary>The window at w × h, not full screen, when the screen has another size.</summary>
+    public void SetScreen(int w, int h)
+    {
+        if (Screen.Width != w || Screen.Height != h) Screen.SetResolution(w, h);
+    }
+
+    /// <summary>
+    /// A page's save: <paramref name="seconds"/> later, once that frame is drawn, the screen goes to the output and
+    /// the job ends.
+    /// </summary>
+    public IEnumerator SaveScreenAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        yield return Wait.EndOfFrame;
+        if (SaveScreen()) Finish();
     }
 
     /// <summary>The whole screen written to the output path (JPEG for a ".jpg" name); false when it could not be read or written.</summary>
@@ -209,12 +239,22 @@ public class CmdToolData
     }
 
     /// <summary>The job failed on <paramref name="key"/>: said once, the app ends with exit code 1.</summary>
-    public void Fail(string key, string message)
+    public void Fail(string key, string message) => Fail("\"" + key + "\": " + message);
+
+    /// <summary>Ends the job with <paramref name="problem"/> (which names the field or file) and exit code 1.</summary>
+    public void Fail(string problem)
     {
         if (isFinished) return;
-        error = "\"" + key + "\": " + message;
-        Log.Error("job " + file + ": " + error);
+        error = problem;
+        Log.Error("job " + file + ": " + problem);
         exitCode = 1;
         Finish();
+    }
+
+    /// <summary>The developer's rounded-corner job from the product folder, run without ending the app.</summary>
+    public void Test()
+    {
+        var job = new CmdToolData(ResManager.dirProduct + "/iconround.json");
+        if (job.Check()) UICmdTool.RoundIcon(job);
     }
 }

@@ -8,6 +8,8 @@ public class CopyRightViewController : PopViewController
 
     public ObjectTemplate? uiPrefab;
     public UICopyRightHuawei? ui;
+    /// <summary>The screenshot device shown; nothing sets it, so the page is never the HD one.</summary>
+    public ScreenShotInfo? infoScreenShot;
 
     CopyRightViewController() => uiPrefab = PrefabCache.main.LoadByKey("UICopyRightHuawei");
 

@@ -4,8 +4,7 @@ public class UICopyRightHuawei : UICopyRightPage
     protected override void Start()
     {
         base.Start();
-        // nothing hands the page an HD device yet, so it shows the phone name
-        bool isHd = false;
+        bool isHd = controller is CopyRightViewController { infoScreenShot.isHd: true };
         var job = CmdToolData.main;
         var name = job.IsCmdMode() ? job.apptitle : "";
         if (Common.isBlankString(name))

@@ -25,9 +25,6 @@ public class ImageConvert
         "Square150x150Logo.scale-200", "StoreLogo", "LockScreenLogo.scale-200",
     ];
 
-    /// <summary>Corner radius in pixels of a 1024 icon.</summary>
-    public const int roundRectRadiusIcon = 156;
-
     static readonly int[] roundedSizes = [512, 200, 192, 222, 256, 124];
 
     /// <summary>Files the last <see cref="OnConvertIcon"/> wrote, in order.</summary>
@@ -132,7 +129,7 @@ public class ImageConvert
 
     public Texture RoundRectTexture(Texture tex)
     {
-        float value = roundRectRadiusIcon / 1024f;
+        float value = ShotBase.roundRectRadiusIcon / 1024f;
         Log.Info("RoundRectTexture:value=" + value);
         return TextureUtil.RoundRectTexture(tex, value);
     }

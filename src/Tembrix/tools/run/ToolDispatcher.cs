@@ -12,6 +12,8 @@ public static class ToolDispatcher
     static readonly Dictionary<string, Func<IToolRunner>> Runners = new()
     {
         [ToolOptions.Screenshot] = () => new ScreenShotTool(),
+        [ToolOptions.Job] = () => new JobRunner(),
+        [ToolOptions.Icons] = () => new IconsRunner(),
         [ToolOptions.Index] = () => new IndexToolRunner(),
         [ToolOptions.Levels] = () => new LevelToolRunner(),
     };
