@@ -51,6 +51,10 @@ internal static class ImageCodec
         height = Math.Max(height, 0);
         var dst = new ImageData(width, height);
         if (width == 0 || height == 0 || src.Width == 0 || src.Height == 0) return dst;
+        // a large reduction first halves with 2 x 2 averages, so every source pixel counts (a 1024 icon
+        // read at 16 would otherwise sample 4 pixels of each 64 x 64 block and alias)
+        while (src.Width >= 2 * width || src.Height >= 2 * height)
+            src = Halved(src, src.Width >= 2 * width, src.Height >= 2 * height);
         float sx = (float)src.Width / width, sy = (float)src.Height / height;
         var s = src.Pixels;
         var d = dst.Pixels;
@@ -72,6 +76,33 @@ internal static class ImageCodec
                     float top = s[a + k] + (s[b + k] - s[a + k]) * tx;
                     float bottom = s[c + k] + (s[e + k] - s[c + k]) * tx;
                     d[o + k] = (byte)Math.Clamp(MathF.Round(top + (bottom - top) * ty), 0, 255);
+                }
+            }
+        }
+        return dst;
+    }
+
+    /// <summary>The image at half its width and/or height, each pixel the average of the two or four it covers.</summary>
+    static ImageData Halved(ImageData src, bool halveX, bool halveY)
+    {
+        int w = halveX ? src.Width / 2 : src.Width, h = halveY ? src.Height / 2 : src.Height;
+        var dst = new ImageData(w, h);
+        var s = src.Pixels;
+        var d = dst.Pixels;
+        int n = (halveX ? 2 : 1) * (halveY ? 2 : 1);
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = halveY ? 2 * y : y, y1 = halveY ? 2 * y + 1 : y;
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = halveX ? 2 * x : x, x1 = halveX ? 2 * x + 1 : x;
+                int a = (y0 * src.Width + x0) * 4, b = (y0 * src.Width + x1) * 4;
+                int c = (y1 * src.Width + x0) * 4, e = (y1 * src.Width + x1) * 4;
+                int o = (y * w + x) * 4;
+                for (int k = 0; k < 4; k++)
+                {
+                    int sum = s[a + k] + (halveX ? s[b + k] : 0) + (halveY ? s[c + k] : 0) + (halveX && halveY ? s[e + k] : 0);
+                    d[o + k] = (byte)((sum + n / 2) / n);
                 }
             }
         }

@@ -81,6 +81,27 @@ public sealed class ImageDataTests : IDisposable
         Assert.Equal(original.GetPixel(30, 2), big.GetPixel(60, 3));
     }
 
+    [Theory]
+    [InlineData(1024, 1024, 16, 16)]
+    [InlineData(1024, 500, 88, 24)]
+    [InlineData(301, 77, 10, 70)]
+    public void A_large_reduction_averages_every_source_pixel(int w, int h, int toW, int toH)
+    {
+        // one-pixel stripes of black and white: point samples would come out black or white, an average grey
+        var stripes = new ImageData(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = (byte)((x + y) % 2 == 0 ? 255 : 0);
+                stripes.SetPixel(x, y, v, v, v, 255);
+            }
+        var small = stripes.Resized(toW, toH);
+        Assert.Equal((toW, toH), (small.Width, small.Height));
+        for (int y = 0; y < toH; y++)
+            for (int x = 0; x < toW; x++)
+                Assert.InRange(small.GetPixel(x, y).R, 100, 155);
+    }
+
     [Fact]
     public void Unreadable_or_missing_files_load_as_null()
     {
