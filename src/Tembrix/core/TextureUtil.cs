@@ -48,8 +48,9 @@ public partial class TextureUtil
     }
 
     /// <summary>
-    /// Corners rounded with a radius of <paramref name="value"/> × the width: pixels whose centre lies outside
-    /// the corner circles become transparent.
+    /// Corners rounded with a radius of <paramref name="value"/> × the width: pixels outside the corner circles
+    /// become transparent, and those the circle cuts keep the part of their alpha that lies inside it, so the
+    /// edge is smooth.
     /// </summary>
     public static Texture RoundRectTexture(Texture tex, float value)
     {
@@ -61,11 +62,12 @@ public partial class TextureUtil
                 float px = x + 0.5f, py = y + 0.5f;
                 float cx = px < r ? r : px > img.Width - r ? img.Width - r : px;
                 float cy = py < r ? r : py > img.Height - r ? img.Height - r : py;
-                if ((px - cx) * (px - cx) + (py - cy) * (py - cy) > r * r)
-                {
-                    var p = img.GetPixel(x, y);
-                    img.SetPixel(x, y, p.R, p.G, p.B, 0);
-                }
+                float d2 = (px - cx) * (px - cx) + (py - cy) * (py - cy);
+                if (d2 <= (r - 0.5f) * (r - 0.5f)) continue;
+                // the share of a pixel inside the circle, from its centre's distance to the edge
+                float inside = Math.Clamp(r + 0.5f - MathF.Sqrt(d2), 0, 1);
+                var p = img.GetPixel(x, y);
+                img.SetPixel(x, y, p.R, p.G, p.B, (byte)MathF.Round(p.A * inside));
             }
         return new Texture(img);
     }

@@ -52,7 +52,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void Round_rect_clears_the_corners_and_keeps_the_middle_and_edges()
+    public void Round_rect_clears_the_corners_smooths_the_arc_and_keeps_the_middle_and_edges()
     {
         var r = TextureUtil.RoundRectTexture(Gradient(100, 50), 0.2f);
         Assert.Equal(0, r.Image.GetPixel(0, 0).A);
@@ -60,6 +60,9 @@ public class TextureTests
         Assert.Equal(255, r.Image.GetPixel(50, 0).A);
         Assert.Equal(255, r.Image.GetPixel(0, 25).A);
         Assert.Equal(255, r.Image.GetPixel(6, 6).A);
+        // the pixels the arc cuts are partly transparent, so the edge is smooth
+        Assert.InRange(r.Image.GetPixel(5, 6).A, 1, 254);
+        Assert.InRange(r.Image.GetPixel(6, 5).A, 1, 254);
         Assert.Equal(255, TextureUtil.RoundRectTexture(Gradient(10, 10), 0).Image.GetPixel(0, 0).A);
     }
 
