@@ -115,7 +115,7 @@ public sealed class Host : IDisposable
         Scheduler.EndOfFrame();
         FlushDestroyed();
         foreach (var s in systemOrder) s.EndOfFrame();
-        PreferenceStore.SaveIfChanged();
+        Guard(null, "PreferenceStore save", PreferenceStore.SaveIfChanged);
         if (QuitRequested) NotifyQuit();
     }
 
@@ -271,7 +271,7 @@ public sealed class Host : IDisposable
         if (quitNotified) return;
         quitNotified = true;
         Broadcast("OnQuit", c => c.OnQuit());
-        PreferenceStore.SaveIfChanged();
+        Guard(null, "PreferenceStore save", PreferenceStore.SaveIfChanged);
     }
 
     void Broadcast(string what, Action<Component> call)

@@ -33,7 +33,7 @@ public sealed class LayerTable : FrameSystem
         }
         try
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the root is not an object");
+            var root = JsonText.Parse(text, ResourcePath + ".json") as JsonObject ?? throw new FormatException("the root is not an object");
             foreach (var (key, value) in root)
             {
                 if (!int.TryParse(key, out var layer) || layer is < 0 or > 31)

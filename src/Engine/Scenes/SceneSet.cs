@@ -160,7 +160,7 @@ public sealed class SceneSet
         if (text == null) return new List<string>();
         try
         {
-            var arr = JsonNode.Parse(text)?["scenes"] as JsonArray
+            var arr = JsonText.Parse(text, SceneListPath + ".json")?["scenes"] as JsonArray
                 ?? throw new FormatException("field 'scenes' is missing or not a list");
             var list = new List<string>();
             for (int i = 0; i < arr.Count; i++)
@@ -170,7 +170,7 @@ public sealed class SceneSet
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
         {
-            Log.Error($"{SceneListPath}.json: {e.Message}");
+            Log.Error(e is System.Text.Json.JsonException ? e.Message : $"{SceneListPath}.json: {e.Message}");
             return new List<string>();
         }
     }

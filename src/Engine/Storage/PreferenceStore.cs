@@ -7,13 +7,15 @@ namespace Tembrix.Engine;
 /// <summary>
 /// The key-value preference store: ints, floats and strings in one JSON file in the user data folder.
 /// Changes are written atomically (temporary file flushed to disk, then rename) at the end of the frame that
-/// made them and on quit. A file that cannot be read as a whole is moved aside and logged, and the store
-/// starts empty; a file the app may not read, or a profile another copy holds, is left as it is while the
-/// store runs in memory. A failed write is retried with a growing pause and logged once per kind of failure.
+/// made them and on quit. A file that is not a JSON object of records is moved aside and logged, and the store
+/// starts empty; a single record that cannot be read is kept in the store under a key of its own, as it was,
+/// while the others stay in use. A file the app may not read, or a profile another copy holds, is left as it is
+/// while the store runs in memory. A failed write is retried with a growing pause and logged once per kind of failure.
 /// </summary>
 public static class PreferenceStore
 {
-    enum Kind { Int, Float, String }
+    /// <summary>Damaged: a record that could not be read, kept as its JSON text so that it is written back unchanged.</summary>
+    enum Kind { Int, Float, String, Damaged }
     readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
 
     static readonly object Gate = new();
@@ -29,7 +31,7 @@ public static class PreferenceStore
     public const string DefaultFileName = "prefs.json";
     public const double FirstRetryDelay = 1, MaxRetryDelay = 60;
 
-    static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
+    const string AsideMark = ".damaged-";
 
     /// <summary>The file in use; defaults to prefs.json in <see cref="AppFolders.UserData"/>.</summary>
     public static string FilePath => filePath ??= Path.Combine(AppFolders.UserData, DefaultFileName);
@@ -111,7 +113,12 @@ public static class PreferenceStore
     public static bool HasKey(string key) { lock (Gate) return Store.ContainsKey(key); }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
-    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a float; infinity and NaN have no JSON form, so they are refused with an error and the old value stays.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, new Entry(Kind.Float, 0, value, null));
+        else Log.Error($"PreferenceStore: '{key}' is not set to {value}, a number the file cannot hold; it keeps its value");
+    }
     public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
 
     public static void DeleteKey(string key)
@@ -133,7 +140,7 @@ public static class PreferenceStore
         lock (Gate)
         {
             if (!Store.TryGetValue(key, out var e)) return null;
-            var aside = UniqueName(key + ".damaged-", name => Store.ContainsKey(name));
+            var aside = UniqueName(key + AsideMark, name => Store.ContainsKey(name));
             Store.Remove(key);
             Store[aside] = e;
             dirty = true;
@@ -205,31 +212,48 @@ public static class PreferenceStore
             memoryOnly = true;
             Log.Error($"PreferenceStore: {path} may not be written; it is left as it is and this run keeps its changes in memory");
         }
-        string field = "(file)";
+        List<KeyValuePair<string, JsonNode?>> records;
         try
         {
-            var root = JsonNode.Parse(text, documentOptions: ReadOptions) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                field = key;
-                var obj = node as JsonObject ?? throw new FormatException("not an object of type and value");
-                var type = obj["t"]?.GetValue<string>();
-                var v = obj["v"] ?? throw new FormatException("no value");
-                result[key] = type switch
-                {
-                    "i" => new Entry(Kind.Int, v.GetValue<long>(), 0, null),
-                    "f" => new Entry(Kind.Float, 0, v.GetValue<double>(), null),
-                    "s" => new Entry(Kind.String, 0, 0, v.GetValue<string>()),
-                    _ => throw new FormatException($"unknown type '{type}'"),
-                };
-            }
+            var root = JsonText.Parse(text, path) as JsonObject ?? throw new FormatException("the top level is not an object");
+            records = root.ToList();
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            MoveAside(path, e.Message);
             return result;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        foreach (var (key, node) in records)
         {
-            MoveAside(path, field, e.Message);
-            return new Dictionary<string, Entry>(StringComparer.Ordinal);
+            var why = ReadRecord(node, out var entry);
+            if (why == null) { result[key] = entry; continue; }
+            var kept = new Entry(Kind.Damaged, 0, 0, node?.ToJsonString() ?? "null");
+            // a record kept aside before stays where it is
+            if (key.Contains(AsideMark, StringComparison.Ordinal)) { result[key] = kept; continue; }
+            var aside = UniqueName(key + AsideMark, name => result.ContainsKey(name) || records.Any(r => r.Key == name));
+            result[aside] = kept;
+            dirty = true;
+            Log.Error($"PreferenceStore: {path}: the record '{key}' cannot be read ({why}); it is kept as '{aside}' and the other records are used");
+        }
+        return result;
+    }
+
+    /// <summary>Reads one record of type and value; null when it is good, else what is wrong with it.</summary>
+    static string? ReadRecord(JsonNode? node, out Entry entry)
+    {
+        entry = default;
+        if (node is not JsonObject obj) return "not an object of type and value";
+        if (obj["v"] is not JsonValue v) return "no value";
+        var type = obj["t"] is JsonValue t && t.TryGetValue<string>(out var name) ? name : null;
+        switch (type)
+        {
+            case "i" when v.TryGetValue<long>(out var i): entry = new Entry(Kind.Int, i, 0, null); return null;
+            case "i": return "not a whole number";
+            case "f" when v.TryGetValue<double>(out var f) && double.IsFinite(f): entry = new Entry(Kind.Float, 0, f, null); return null;
+            case "f": return "not a finite number";
+            case "s" when v.TryGetValue<string>(out var text): entry = new Entry(Kind.String, 0, 0, text); return null;
+            case "s": return "not a text";
+            default: return $"unknown type '{type}'";
         }
     }
 
@@ -245,18 +269,18 @@ public static class PreferenceStore
         catch (IOException) { return true; }
     }
 
-    static void MoveAside(string path, string field, string why)
+    static void MoveAside(string path, string why)
     {
         var aside = UniqueName(path + ".damaged-", File.Exists);
         try
         {
             File.Move(path, aside, overwrite: false);
-            Log.Error($"PreferenceStore: {path} is damaged at '{field}' ({why}); moved to {aside}, starting empty");
+            Log.Error($"PreferenceStore: {path} is damaged ({why}); moved to {aside}, starting empty");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             memoryOnly = true;
-            Log.Error($"PreferenceStore: {path} is damaged at '{field}' ({why}) and cannot be moved aside ({e.Message}); " +
+            Log.Error($"PreferenceStore: {path} is damaged ({why}) and cannot be moved aside ({e.Message}); " +
                       "it is left as it is and this run keeps its changes in memory");
         }
     }
@@ -269,7 +293,8 @@ public static class PreferenceStore
             {
                 Kind.Int => new JsonObject { ["t"] = "i", ["v"] = e.Int },
                 Kind.Float => new JsonObject { ["t"] = "f", ["v"] = e.Float },
-                _ => new JsonObject { ["t"] = "s", ["v"] = e.Text },
+                Kind.String => new JsonObject { ["t"] = "s", ["v"] = e.Text },
+                _ => JsonNode.Parse(e.Text!),
             };
         var path = FilePath;
         var tmp = path + ".tmp";
@@ -285,9 +310,13 @@ public static class PreferenceStore
             }
             File.Move(tmp, path, overwrite: true);
             dirty = false;
-            if (retryDelay > 0) Log.Info($"PreferenceStore: {path} is written again");
+            if (retryDelay > 0)
+            {
+                Log.Info($"PreferenceStore: {path} is written again");
+                reportedFailures.Clear();
+            }
             retryDelay = 0;
-            reportedFailures.Clear();
+            FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -297,6 +326,13 @@ public static class PreferenceStore
             if (reportedFailures.Add(e.GetType().Name + ":" + e.HResult))
                 Log.Error($"PreferenceStore: cannot write {path}: {e.Message}; trying again later, changes are kept in memory");
         }
+    }
+
+    /// <summary>Makes the rename itself durable; the file is written all the same when the folder cannot be flushed.</summary>
+    static void FlushFolder(string folder)
+    {
+        if (FolderFlush.Flush(folder) is { } why && reportedFailures.Add("flush:" + why))
+            Log.Warning($"PreferenceStore: cannot flush the folder {folder} after a save ({why}); a power cut may undo that save");
     }
 
     static void RemoveQuietly(string file)

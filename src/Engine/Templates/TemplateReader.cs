@@ -11,7 +11,6 @@ namespace Tembrix.Engine;
 /// </summary>
 internal sealed partial class TemplateReader
 {
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     static readonly HashSet<string> NodeKeys = ["name", "active", "layer", "tag", "transform", "children", "components"];
     static readonly HashSet<string> InstanceKeys = ["template", "name", "active", "layer", "tag", "transform"];
     static readonly HashSet<string> TransformKeys = ["position", "rotation", "scale"];
@@ -27,10 +26,10 @@ internal sealed partial class TemplateReader
     public static TreePlan Read(string source, string text)
     {
         JsonNode? root;
-        try { root = JsonNode.Parse(text, documentOptions: Options); }
+        try { root = JsonText.Parse(text, source, lenient: true); }
         catch (JsonException e)
         {
-            throw new TemplateFormatException($"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + FirstSentence(e.Message));
+            throw new TemplateFormatException($"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + FirstSentence((e.InnerException ?? e).Message));
         }
         var top = root as JsonObject ?? throw new TemplateFormatException("(top level)", "expected an object with \"objects\"");
         foreach (var (key, _) in top)

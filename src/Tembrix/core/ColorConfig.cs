@@ -27,8 +27,8 @@ public class ColorConfig
     void Load()
     {
         var text = FileUtil.ReadStringAuto(FILE) ?? throw new FileNotFoundException($"colour catalogue {FILE} is missing", FILE);
-        try { rootJson = JsonUtil.Parse(text); }
-        catch (JsonException e) { throw new FormatException($"colour catalogue {FILE} is not valid JSON: {e.Message}", e); }
+        try { rootJson = JsonText.Parse(text, FILE); }
+        catch (JsonException e) { throw new FormatException($"colour catalogue is not valid JSON: {e.Message}", e); }
     }
 
     public Vector4 GetColor(string key) => GetColor(key, new Vector4(0, 0, 0, 1));

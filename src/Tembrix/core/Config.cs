@@ -65,8 +65,8 @@ public partial class Config
     {
         if (text == null) throw new FileNotFoundException($"configuration file {file} is missing", file);
         JsonNode? node;
-        try { node = JsonUtil.Parse(text); }
-        catch (JsonException e) { throw new FormatException($"configuration file {file} is not valid JSON: {e.Message}", e); }
+        try { node = JsonText.Parse(text, file); }
+        catch (JsonException e) { throw new FormatException($"configuration file is not valid JSON: {e.Message}", e); }
         return node as JsonObject ?? throw new FormatException($"configuration file {file} does not hold a JSON object");
     }
 

@@ -54,8 +54,8 @@ public class ConfigInternalBase
             return false;
         }
         var text = FileUtil.ReadStringAuto(filePath);
-        try { rootJson = text == null ? null : JsonUtil.Parse(text); }
-        catch (JsonException e) { throw new FormatException($"catalogue file {filePath} is not valid JSON: {e.Message}", e); }
+        try { rootJson = text == null ? null : JsonText.Parse(text, filePath); }
+        catch (JsonException e) { throw new FormatException($"catalogue file is not valid JSON: {e.Message}", e); }
         return true;
     }
 

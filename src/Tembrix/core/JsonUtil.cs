@@ -4,15 +4,6 @@ using System.Text.Json.Nodes;
 /// <summary>Typed reads of JSON objects with defaults; a value of the wrong JSON type is the reader's error.</summary>
 public static class JsonUtil
 {
-    static readonly JsonDocumentOptions FileOptions = new() { AllowDuplicateProperties = false };
-
-    /// <summary>
-    /// Parses the text of a file: a leading byte-order mark is skipped, and a key given twice in one object is
-    /// the reader's error (a lookup would otherwise fail on it later, away from the file).
-    /// </summary>
-    public static JsonNode? Parse(string text) =>
-        JsonNode.Parse(text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text, documentOptions: FileOptions);
-
     public static bool ContainsKey(JsonNode? data, string key) => data is JsonObject o && o.ContainsKey(key);
 
     public static string GetString(JsonNode? data, string key, string strdefault) =>

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests.Core;
@@ -51,12 +52,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("""{ "coins": 5 }""")]
-    [InlineData("""{ "coins": { "t": "x", "v": 1 } }""")]
-    [InlineData("""{ "coins": { "t": "i", "v": "lots" } }""")]
-    [InlineData("""{ "coins": { "t": "i" } }""")]
     [InlineData("""{ "coins": { "t": "i", "v": 1 }, "coins": { "t": "i", "v": 2 } }""")]
-    public void A_damaged_file_is_moved_aside_with_an_error_and_the_store_starts_empty(string content)
+    public void A_file_that_is_not_an_object_of_records_is_moved_aside_with_an_error_and_the_store_starts_empty(string content)
     {
         var path = PreferenceStore.FilePath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -74,6 +71,67 @@ public sealed class PreferenceStoreTests : IDisposable
         host.Step();
         Reload();
         Assert.Equal(1, PreferenceStore.GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("""5""")]
+    [InlineData("""null""")]
+    [InlineData("""{ "t": "x", "v": 1 }""")]
+    [InlineData("""{ "t": "i", "v": "abc" }""")]
+    [InlineData("""{ "t": "i", "v": 1.5 }""")]
+    [InlineData("""{ "t": "i", "v": null }""")]
+    [InlineData("""{ "t": "i" }""")]
+    [InlineData("""{ "t": "f", "v": 1e400 }""")]
+    [InlineData("""{ "t": "f", "v": -1e400 }""")]
+    [InlineData("""{ "t": "s", "v": 7 }""")]
+    public void A_record_that_cannot_be_read_is_kept_aside_as_it_was_and_the_others_stay_in_use(string record)
+    {
+        var path = PreferenceStore.FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, $$"""{ "KEY_X": {{record}}, "user.dat": { "t": "s", "v": "{\"level\":3,\"coins\":500}" } }""");
+        Reload();
+        using var log = Log.Capture();
+
+        Assert.Equal("{\"level\":3,\"coins\":500}", PreferenceStore.GetString("user.dat"));
+        Assert.False(PreferenceStore.HasKey("KEY_X"));
+        Assert.Contains("'KEY_X'", Assert.Single(log.Errors));
+        PreferenceStore.SetInt("coins", 1);
+        host.Step();
+        host.Step();
+        Reload();
+
+        // the record is written back untouched under its new key, and stays under it on the next start
+        var file = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var (key, kept) = Assert.Single(file, m => m.Key.StartsWith("KEY_X", StringComparison.Ordinal));
+        Assert.StartsWith("KEY_X.damaged-", key);
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(record), kept));
+        Assert.True(PreferenceStore.HasKey(key));
+        Assert.Equal(1, PreferenceStore.GetInt("coins"));
+        Assert.Equal("{\"level\":3,\"coins\":500}", PreferenceStore.GetString("user.dat"));
+        Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_float_the_file_cannot_hold_is_refused_and_the_save_goes_on(float value)
+    {
+        using var log = Log.Capture();
+        PreferenceStore.SetFloat("volume", 0.5f);
+        PreferenceStore.SetFloat("volume", value);
+        PreferenceStore.SetInt("coins", 2);
+        host.Step();
+        Reload();
+        Assert.Equal(0.5f, PreferenceStore.GetFloat("volume"));
+        Assert.Equal(2, PreferenceStore.GetInt("coins"));
+        Assert.Contains("'volume'", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void A_folder_is_flushed_and_one_that_cannot_be_opened_says_why()
+    {
+        Assert.Null(FolderFlush.Flush(host.Folder));
+        Assert.NotNull(FolderFlush.Flush(Path.Combine(host.Folder, "missing")));
     }
 
     [Fact]

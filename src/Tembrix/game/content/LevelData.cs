@@ -75,8 +75,8 @@ public sealed class LevelData
     public static LevelData Parse(string source, string text)
     {
         LevelData level;
-        try { level = JsonSerializer.Deserialize<LevelData>(text, Options) ?? throw new FormatException($"{source}: empty level"); }
-        catch (JsonException e) { throw new FormatException($"{source}: {e.Path}: {FirstLine(e.Message)}"); }
+        try { level = JsonText.Read<LevelData>(text, source, Options) ?? throw new FormatException($"{source}: empty level"); }
+        catch (JsonException e) { throw new FormatException($"{source}: {e.Path}: {FirstLine((e.InnerException ?? e).Message)}"); }
         LevelCheck.Check(level, source);
         return level;
     }

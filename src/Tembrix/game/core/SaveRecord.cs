@@ -12,7 +12,7 @@ public static class SaveRecord
     public static T? Read<T>(string key) where T : class
     {
         if (!PreferenceStore.HasKey(key)) return null;
-        try { return JsonSerializer.Deserialize<T>(PreferenceStore.GetString(key), Profile.Json); }
+        try { return JsonText.Read<T>(PreferenceStore.GetString(key), $"save record \"{key}\"", Profile.Json); }
         catch (JsonException e)
         {
             var aside = PreferenceStore.KeepAside(key);

@@ -21,10 +21,10 @@ public sealed class GameConst
     {
         var text = Resources.LoadText(ResourcePath);
         if (text == null) return new GameConst();
-        try { return JsonSerializer.Deserialize<GameConst>(text, Profile.Json) ?? new GameConst(); }
+        try { return JsonText.Read<GameConst>(text, ResourcePath + ".json", Profile.Json) ?? new GameConst(); }
         catch (JsonException e)
         {
-            Log.Error($"{ResourcePath}.json: {e.Message}");
+            Log.Error(e.Message);
             return new GameConst();
         }
     }

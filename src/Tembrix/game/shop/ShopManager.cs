@@ -76,7 +76,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         {
             try
             {
-                var loaded = JsonSerializer.Deserialize<ShopData>(text, Profile.Json);
+                var loaded = JsonText.Read<ShopData>(text, "ShopData.json", Profile.Json);
                 if (loaded != null)
                 {
                     loaded.skinList = DistinctIds(loaded.skinList ?? []);
@@ -84,7 +84,7 @@ public sealed class ShopManager : Singleton<ShopManager>
                 }
                 fault = "skinList names no skin";
             }
-            catch (JsonException e) { fault = e.Message; }
+            catch (JsonException e) { fault = (e.InnerException ?? e).Message; }
         }
         Log.Error($"ShopData.json: {fault}; only the skin \"{DEFAULT_SKIN}\" is offered");
         return new ShopData { skinList = [DEFAULT_SKIN] };

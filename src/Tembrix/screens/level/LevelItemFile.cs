@@ -25,7 +25,7 @@ public static class LevelItemFile
 
     public static List<ItemInfo> Parse(string text)
     {
-        var root = JsonUtil.Parse(text) as JsonObject ?? throw new InvalidOperationException("the root is not an object");
+        var root = JsonText.Parse(text, "level item file") as JsonObject ?? throw new InvalidOperationException("the root is not an object");
         var type = JsonUtil.GetString(root, "type", "");
         if (!PlaceName.IsSafe(type)) throw new InvalidOperationException("JSON member \"type\" would leave the image folder");
         var items = JsonUtil.GetJsonData(root, "items") as JsonArray ?? throw new InvalidOperationException("JSON member \"items\" is not an array");

@@ -7,7 +7,7 @@ public static class PlaceListFile
     /// <summary>Every place of the text; a wrong member type throws with the member's name.</summary>
     public static List<ItemInfo> Read(string text, string file)
     {
-        var root = JsonUtil.Parse(text) as JsonObject
+        var root = JsonText.Parse(text, file) as JsonObject
                    ?? throw new InvalidOperationException("the root is not an object");
         var key = root.ContainsKey("places") ? "places" : "items";
         var items = root[key] as JsonArray

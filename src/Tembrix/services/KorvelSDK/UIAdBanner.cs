@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tembrix.Engine;
@@ -75,7 +76,7 @@ public class UIAdBanner : UIView
     {
         var list = new List<ItemInfo>();
         JsonNode? root;
-        try { root = JsonNode.Parse(data); }
+        try { root = JsonText.Parse(Encoding.UTF8.GetString(data), "the promotion list"); }
         catch (JsonException) { return list; }
         if (root is not JsonObject { } obj || obj["app"] is not JsonArray apps) return list;
         string platform = Platform2.isAndroid ? "android" : "ios";

@@ -88,7 +88,7 @@ public class AdConfigParser
         }
         try
         {
-            var root = JsonNode.Parse(Encoding.UTF8.GetString(data)) as JsonObject
+            var root = JsonText.Parse(Encoding.UTF8.GetString(data), file) as JsonObject
                 ?? throw new FormatException("not a JSON object");
             read(root);
         }

@@ -62,7 +62,7 @@ public class DataWendle
         if (body == null) return null;
         try
         {
-            var data = (JsonNode.Parse(Encoding.UTF8.GetString(body)) as JsonObject)?["data"] as JsonObject;
+            var data = (JsonText.Parse(Encoding.UTF8.GetString(body), "the app-info answer") as JsonObject)?["data"] as JsonObject;
             if (data == null)
             {
                 Log.Warning("DataWendle the answer has no \"data\" object");

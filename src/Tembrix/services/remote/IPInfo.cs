@@ -109,10 +109,10 @@ public partial class IPInfo
             return;
         }
         JsonObject? root;
-        try { root = JsonNode.Parse(Encoding.UTF8.GetString(data)) as JsonObject; }
+        try { root = JsonText.Parse(Encoding.UTF8.GetString(data), "the IP-info answer") as JsonObject; }
         catch (JsonException e)
         {
-            Log.Warning("IPInfo the answer is not JSON: " + e.Message);
+            Log.Warning("IPInfo: " + e.Message);
             return;
         }
         if (root == null) return;

@@ -67,7 +67,7 @@ public partial class MoreAppParser
         var read = new List<ItemInfo>();
         try
         {
-            var root = JsonNode.Parse(Encoding.UTF8.GetString(data)) as JsonObject ?? throw new FormatException("not a JSON object");
+            var root = JsonText.Parse(Encoding.UTF8.GetString(data), "the app list") as JsonObject ?? throw new FormatException("not a JSON object");
             var apps = root["app"] as JsonArray ?? throw new FormatException("no \"app\" array");
             Log.Info("MoreAppParser appList.Count=" + apps.Count);
             var appName = Common.GetAppName() ?? "";

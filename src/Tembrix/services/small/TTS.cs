@@ -102,7 +102,7 @@ public sealed class TTSApiBaidu : TTSApiBase
     void OnToken(HttpRequest req, bool isSuccess, byte[]? data)
     {
         if (!isSuccess || data == null) return;
-        try { accessToken = JsonNode.Parse(data)?["access_token"]?.GetValue<string>() ?? ""; }
+        try { accessToken = JsonText.Parse(Encoding.UTF8.GetString(data), "the speech token answer")?["access_token"]?.GetValue<string>() ?? ""; }
         catch (Exception e) when (e is JsonException or InvalidOperationException) { accessToken = ""; }
         if (Common.isBlankString(accessToken))
         {

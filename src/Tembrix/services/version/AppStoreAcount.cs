@@ -27,8 +27,8 @@ public sealed class AppStoreAcount
     {
         var text = FileUtil.ReadStringAuto(FILE);
         if (text == null) return;
-        try { rootJson = JsonNode.Parse(text); }
-        catch (JsonException e) { Log.Warning("AppStoreAcount " + FILE + " is not JSON: " + e.Message); }
+        try { rootJson = JsonText.Parse(text, FILE); }
+        catch (JsonException e) { Log.Warning("AppStoreAcount: " + e.Message); }
     }
 
     public string GetAcountInfo(string store, string acount, string type)

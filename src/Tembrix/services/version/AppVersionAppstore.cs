@@ -20,7 +20,7 @@ public class AppVersionAppstore : AppVersionBase
     {
         var text = data == null ? "" : Encoding.UTF8.GetString(data);
         Log.Info("AppVersion ParseData str = " + text);
-        if (JsonNode.Parse(text)?["results"] is not JsonArray results) throw new FormatException("lookup answer has no \"results\"");
+        if (JsonText.Parse(text, "the App Store lookup answer")?["results"] is not JsonArray results) throw new FormatException("lookup answer has no \"results\"");
         if (results.Count == 0)
         {
             Log.Info("Appversion ParseAppstore 00");

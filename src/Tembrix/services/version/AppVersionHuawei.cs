@@ -82,7 +82,7 @@ public class AppVersionHuawei : AppVersionBase
 
     static JsonNode? ParseOrNull(string text)
     {
-        try { return JsonNode.Parse(text); }
+        try { return JsonText.Parse(text, "the huawei version answer"); }
         catch (System.Text.Json.JsonException) { return null; }
     }
 }

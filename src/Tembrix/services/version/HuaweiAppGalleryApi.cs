@@ -118,7 +118,7 @@ public sealed class HuaweiAppGalleryApi
 
     static string? ReadMember(byte[]? data, Func<JsonNode, string?> read)
     {
-        try { return data is { Length: > 0 } && JsonNode.Parse(data) is { } j ? read(j) : null; }
+        try { return data is { Length: > 0 } && JsonText.Parse(Encoding.UTF8.GetString(data), "the publishing API answer") is { } j ? read(j) : null; }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException) { return null; }
     }
 

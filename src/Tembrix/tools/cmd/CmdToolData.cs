@@ -78,14 +78,14 @@ public class CmdToolData
         var data = FileUtil.ReadDataAuto(file!);
         try
         {
-            if (JsonUtil.Parse(Encoding.UTF8.GetString(data ?? [])) is not JsonObject root)
+            if (JsonText.Parse(Encoding.UTF8.GetString(data ?? []), file!) is not JsonObject root)
             {
                 error = "the job file " + file + " holds no JSON object";
                 return;
             }
             Fill(root);
         }
-        catch (JsonException e) { error = "the job file " + file + " is no JSON: " + e.Message; }
+        catch (JsonException e) { error = "the job file is no JSON: " + e.Message; }
         catch (FormatException e) { error = "the job file " + file + ": " + e.Message; }
     }
 

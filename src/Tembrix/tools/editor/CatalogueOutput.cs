@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tembrix.Engine;
 
 /// <summary>
 /// Where the index writer's files go. A file named below the data folder lands at the same place below the
@@ -72,8 +73,8 @@ public sealed class CatalogueOutput
         JsonObject? old, now;
         try
         {
-            old = JsonNode.Parse(existing) as JsonObject;
-            now = JsonNode.Parse(produced) as JsonObject;
+            old = JsonText.Parse(existing, "the catalogue file") as JsonObject;
+            now = JsonText.Parse(produced, "the new catalogue") as JsonObject;
         }
         catch (JsonException) { return "not valid JSON"; }
         if (old == null || now == null) return "not a JSON object";
