@@ -15,9 +15,22 @@ public static class AppLauncher
     {
         if (options.Tool != null) return ToolDispatcher.Run(options);
         AppFolders.Configure(AppName);
-        Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"));
-        PreferenceStore.LockProfile();
+        OpenLog(AppFolders.UserData);
         return RunScenes(options);
+    }
+
+    /// <summary>
+    /// Claims the profile, then opens the log in <paramref name="folder"/>: the copy holding the profile writes
+    /// "tembrix.log" and keeps the run before beside it; a second copy logs to a file of its own, so it never
+    /// renames the first copy's live log. Answers the log's path.
+    /// </summary>
+    public static string OpenLog(string folder)
+    {
+        bool first = PreferenceStore.LockProfile();
+        var path = Path.Combine(folder, first ? "tembrix.log" : $"tembrix.copy-{Environment.ProcessId}.log");
+        Log.OpenFile(path);
+        if (!first) Log.Warning($"AppLauncher: another copy holds the profile; this copy plays without saving and logs to {path}");
+        return path;
     }
 
     /// <summary>Opens the window (or not) and runs the first scene until the app ends; the folders are set already.</summary>

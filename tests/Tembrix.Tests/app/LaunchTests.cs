@@ -78,12 +78,14 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_profile_says_it_is_in_use_and_saves_nothing()
+    public void A_second_copy_on_the_same_profile_says_it_is_in_use_saves_nothing_and_logs_beside_the_first()
     {
         Directory.CreateDirectory(ProfileFolder);
         var prefs = Path.Combine(ProfileFolder, "prefs.json");
         const string saved = """{ "KEY_GAME_GOLD": { "t": "i", "v": 840 } }""";
         File.WriteAllText(prefs, saved);
+        var liveLog = Path.Combine(ProfileFolder, "tembrix.log");
+        File.WriteAllText(liveLog, "[info] the first copy is running\n");
         using (new FileStream(prefs + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
             var (exit, stderr) = Launch(["--headless", "--frames", "30"]);
@@ -91,7 +93,32 @@ public sealed class LaunchTests : IDisposable
             Assert.Contains("in use by another copy of the app", stderr);
         }
         Assert.Equal(saved, File.ReadAllText(prefs));
+        Assert.Equal("[info] the first copy is running\n", File.ReadAllText(liveLog));
+        Assert.False(File.Exists(Path.Combine(ProfileFolder, "tembrix.previous.log")));
+        var own = Assert.Single(Directory.GetFiles(ProfileFolder, "tembrix.copy-*.log"));
+        Assert.Contains("another copy holds the profile", File.ReadAllText(own));
         Assert.Equal(0, Launch(["--headless", "--frames", "30"]).code);
         Assert.NotEqual(saved, File.ReadAllText(prefs));
+    }
+
+    [Fact]
+    public void A_record_holding_a_number_the_writer_cannot_write_neither_crashes_the_start_nor_costs_the_progress()
+    {
+        Directory.CreateDirectory(ProfileFolder);
+        var prefs = Path.Combine(ProfileFolder, "prefs.json");
+        File.WriteAllText(prefs, """
+            { "KEY_X": { "t": "f", "v": 1e400 },
+              "user.dat": { "t": "s", "v": "{\"level\":3,\"coins\":500,\"firstOpen\":false}" } }
+            """);
+        for (int run = 0; run < 2; run++)
+        {
+            var (exit, stderr) = Launch(["--headless", "--frames", "30"]);
+            Assert.True(exit == 0, stderr);
+        }
+        var text = File.ReadAllText(prefs);
+        Assert.Contains("\\u0022coins\\u0022:500", text);
+        Assert.Contains("\\u0022level\\u0022:3", text);
+        Assert.Contains("KEY_X.damaged-", text);
+        Assert.Contains("1e400", text);
     }
 }

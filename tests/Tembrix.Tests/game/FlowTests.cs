@@ -49,6 +49,21 @@ public class FlowTests
         Assert.NotNull(Gameplay.Instance!.Transform.Find("B"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, "A")]
+    [InlineData(Gameplay.MaxLevel + 1, 2, "B")]
+    [InlineData(-3, 3, "C")]
+    public void A_level_out_of_range_plays_the_same_template_under_its_number_in_the_first_round(int stored, int level, string played)
+    {
+        using var h = new HeadlessHost();
+        using var log = Log.Capture();
+        Profile.Instance!.Level = stored;
+        GameScenes.BuildGameplay(new[] { Level("A"), Level("B"), Level("C") });
+        Assert.NotNull(Gameplay.Instance!.Transform.Find(played));
+        Assert.Equal(level, Profile.Instance.Level);
+        Assert.Contains(log.Entries, e => e.Text.Contains($"level {stored} is out of range"));
+    }
+
     [Fact]
     public void A_broken_level_is_skipped_with_its_error_and_the_others_keep_their_numbers()
     {

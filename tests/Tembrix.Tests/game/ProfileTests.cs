@@ -34,6 +34,58 @@ public class ProfileTests
         Assert.False(log.Contains("Init game data!"));
     }
 
+    [Theory]
+    [InlineData("""{"coins":-5,"skinProgress":0.5}""", 0, 0.5f)]
+    [InlineData("""{"coins":3000000000,"skinProgress":1e39}""", int.MaxValue, 1f)]
+    [InlineData("""{"coins":-3000000000,"skinProgress":-2}""", 0, 0f)]
+    public void Values_out_of_range_are_brought_into_range_when_read_and_the_record_saves_again(string stored, int coins, float progress)
+    {
+        using var h = new HeadlessHost();
+        PreferenceStore.SetString(Profile.SAVE_NAME, stored);
+        using var log = Log.Capture();
+        var p = Profile.Instance!;
+        Assert.Equal(coins, p.Coins);
+        Assert.Equal(progress, p.SkinProgress);
+        h.Step();
+        var saved = PreferenceStore.GetString(Profile.SAVE_NAME);
+        Assert.Contains($"\"coins\":{coins},", saved);
+        Assert.Contains($"\"skinProgress\":{progress},", saved);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_stored_is_said_once_and_stored_once_it_can()
+    {
+        using var h = new HeadlessHost();
+        using var log = Log.Capture();
+        var p = Profile.Instance!;
+        p.data.skinProgress = float.NaN;
+        for (int i = 0; i < 3; i++)
+        {
+            p.RequestSave();
+            h.Step();
+        }
+        Assert.Contains("\"user.dat\" cannot be stored", Assert.Single(log.Errors));
+        Assert.False(PreferenceStore.HasKey(Profile.SAVE_NAME));
+        p.SkinProgress = 0.5f;
+        h.Step();
+        Assert.Contains("\"skinProgress\":0.5", PreferenceStore.GetString(Profile.SAVE_NAME));
+    }
+
+    [Theory]
+    [InlineData(2_147_483_600, 30, int.MaxValue)]
+    [InlineData(1000, -1500, 0)]
+    [InlineData(1000, 30, 1060)]
+    public void Two_payments_stop_at_zero_and_at_the_largest_count(int before, int paid, int after)
+    {
+        using var h = new HeadlessHost();
+        var p = Profile.Instance!;
+        p.Coins = before;
+        p.AddCoins(paid);
+        p.AddCoins(paid);
+        Assert.Equal(after, p.Coins);
+    }
+
     [Fact]
     public void Record_reads_back_what_it_wrote_and_quit_clears_first_open()
     {

@@ -9,6 +9,8 @@ public sealed class Gameplay : Component
     /// <summary>The level template being played; none for a level placed by hand in the scene.</summary>
     public LevelTemplate? Level { get; private set; }
     public static Gameplay? Instance;
+    /// <summary>The highest level number kept: far from the end of an int, whatever is added to it.</summary>
+    public const int MaxLevel = 1_000_000_000;
 
     protected override void Wake()
     {
@@ -31,7 +33,9 @@ public sealed class Gameplay : Component
 
     /// <summary>
     /// Plays the profile's level; a level whose file is broken is skipped with its error and the profile moves on
-    /// to the next one, so the number shown stays the number of the file played.
+    /// to the next one, so the number shown stays the number of the file played. A level number outside
+    /// 0..<see cref="MaxLevel"/> (a hand-edited or wrapped record) becomes the number of the same template in the
+    /// first round, so counting on from it can never wrap.
     /// </summary>
     void PlayLevel()
     {
@@ -41,6 +45,12 @@ public sealed class Gameplay : Component
             return;
         }
         int first = Profile.Instance?.Level ?? 1;
+        if (first is < 0 or > MaxLevel && Profile.Instance is { } stored)
+        {
+            int inCycle = LevelIndex.TemplateFor(first, levels.Length) + 1;
+            Log.Warning($"Gameplay: level {first} is out of range; level {inCycle} plays the same template");
+            stored.Level = first = inCycle;
+        }
         for (int level = first; level < first + levels.Length; level++)
         {
             var template = levels[LevelIndex.TemplateFor(level, levels.Length)];

@@ -22,7 +22,7 @@ public static class SceneFallback
         // without the Result screen the run still pays its earnings and, on a win, moves to the next level
         if (id == SceneID.Result && Profile.Instance is { } profile)
         {
-            profile.Coins += Gem.Earned;
+            profile.AddCoins(Gem.Earned);
             if (FinishLine.Finished) profile.Level += 1;
         }
         master.ReloadScene(SceneID.Gameplay);

@@ -114,7 +114,7 @@ public sealed class ResultScene : SceneTembrix
         Tween.Delay(0.5f, () =>
         {
             Ads.Instance?.ShowInterstitial("none");
-            if (Profile.Instance is { } p) p.Coins += Gem.Earned;
+            if (Profile.Instance is { } p) p.AddCoins(Gem.Earned);
             Close();
         }, this).SetUnscaled();
     }
@@ -125,7 +125,7 @@ public sealed class ResultScene : SceneTembrix
         if (!Live) return;
         LockCoinButtons();
         Ads.Instance?.ShowInterstitial("none");
-        if (Profile.Instance is { } p) p.Coins += Gem.Earned;
+        if (Profile.Instance is { } p) p.AddCoins(Gem.Earned);
         closed = true;
         var master = SceneMaster.Instance;
         master?.ReloadScene(SceneID.Gameplay);
@@ -148,7 +148,7 @@ public sealed class ResultScene : SceneTembrix
             }
             void Done()
             {
-                if (Profile.Instance is { } p) p.Coins += reward;
+                if (Profile.Instance is { } p) p.AddCoins(reward);
                 Close();
             }
             if (collectAnimation != null) collectAnimation.Collect(Done, Landed, XGemFlySpeed);

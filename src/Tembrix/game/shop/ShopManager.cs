@@ -29,6 +29,7 @@ public sealed class ShopManager : Singleton<ShopManager>
     public ShopData? shopData;
     public bool Initialized;
     public ShopSave? data;
+    bool saveFailureSaid;
 
     public ShopData? Data { get { EnsureInit(); return shopData; } }
 
@@ -104,11 +105,21 @@ public sealed class ShopManager : Singleton<ShopManager>
         return kept;
     }
 
+    /// <summary>Stores the record; a failure is said once and the record stays in memory for the next change.</summary>
     public void SaveData()
     {
         if (data == null) return;
-        try { PreferenceStore.SetString(SAVE_NAME, JsonSerializer.Serialize(data, Profile.Json)); }
-        catch (Exception e) when (e is NotSupportedException or IOException) { }
+        try
+        {
+            PreferenceStore.SetString(SAVE_NAME, JsonSerializer.Serialize(data, Profile.Json));
+            saveFailureSaid = false;
+        }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            if (saveFailureSaid) return;
+            saveFailureSaid = true;
+            Log.Error($"ShopManager: \"{SAVE_NAME}\" cannot be stored ({e.Message}); the skins are kept in memory");
+        }
     }
 
     public bool Owned(string id)

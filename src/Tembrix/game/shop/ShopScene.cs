@@ -141,7 +141,7 @@ public sealed class ShopScene : SceneTembrix
         foreach (var view in itemViews)
         {
             if (view.Id != pick) continue;
-            profile.Coins -= ShopManager.UNLOCK_RANDOM_PRICE;
+            profile.AddCoins(-ShopManager.UNLOCK_RANDOM_PRICE);
             view.Unlock();
         }
         RefreshUI();
@@ -153,7 +153,7 @@ public sealed class ShopScene : SceneTembrix
         Ads.Instance?.ShowRewardedAd(ok =>
         {
             // an answer after the panel closed does nothing
-            if (ok && IsActiveAndEnabled && Profile.Instance is { } p) p.Coins += rewardCoinAmount;
+            if (ok && IsActiveAndEnabled && Profile.Instance is { } p) p.AddCoins(rewardCoinAmount);
         }, "coin_in_shop");
     }
 
