@@ -118,6 +118,7 @@ public sealed class SceneListTests : IDisposable
     [InlineData("""{ "scenes": ["Menu", null] }""", "field 'scenes[1]' is not a name")]
     [InlineData("""{ "list": [] }""", "field 'scenes' is missing or not a list")]
     [InlineData("""{ "scenes": [ """, "scenes/SceneList.json: ")]
+    [InlineData("""{ "scenes": ["Menu"], "scenes": ["Game"] }""", "'scenes'")]
     public void A_malformed_scene_list_is_one_error_naming_the_file_and_field_and_an_empty_list(string text, string error)
     {
         fx.Write("scenes/SceneList.json", text);

@@ -21,6 +21,22 @@ public class FlowTests
             """));
 
     [Fact]
+    public void Game_settings_with_a_repeated_key_are_refused_naming_the_file()
+    {
+        using var resources = new ResourceCopy();
+        resources.Set("GameConst.json", """{ "playerLayer": 8, "playerLayer": 3, "playertag": "Player" }""");
+        using var h = new HeadlessHost(resources.Root);
+        using var log = Log.Capture();
+        GameConst.data = null;
+        try
+        {
+            Assert.Equal("", GameConst.Data.playertag);
+            Assert.Contains(log.Errors, e => e.StartsWith("GameConst.json: ") && e.Contains("'playerLayer'"));
+        }
+        finally { GameConst.data = null; }
+    }
+
+    [Fact]
     public void Gameplay_plays_the_level_of_the_profile_and_resets_the_earnings()
     {
         using var h = new HeadlessHost();

@@ -134,6 +134,7 @@ public class LevelContentTests
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]], "smooth": 1.5 } ], "finish": 20 }""", "road[0].smooth: 1.5 is out of range (from 0 to 1)")]
     [InlineData("""{ "road": [ { "points": [[4,0,9],[4,0,9]] } ], "finish": 20 }""", "road[0].points: the road has no length")]
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ] }""", "finish: missing")]
+    [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": 20, "finish": 30 }""", "'finish'")]
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": -5 }""", "finish: -5 is not between 10 and the first road part's length 90")]
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "finish": 95 }""", "finish: 95 is not between")]
     [InlineData("""{ "road": [ { "points": [[0,0,0],[0,0,90]] } ], "rows": [ { "at": 1e7, "items": [] } ], "finish": 20 }""", "rows[0].at: 10000000 is out of range")]

@@ -124,6 +124,7 @@ public class ShopManagerTests
     [InlineData("not json", "ShopData.json: '")]
     [InlineData("""{ "skinList": "Default" }""", "ShopData.json: ")]
     [InlineData("""{ "skinList": [] }""", "skinList names no skin")]
+    [InlineData("""{ "skinList": ["King"], "skinList": ["Default"] }""", "'skinList'")]
     public void A_missing_or_damaged_skin_list_still_dresses_the_runner_in_the_default_skin(string? shopData, string error)
     {
         using var resources = new ResourceCopy();

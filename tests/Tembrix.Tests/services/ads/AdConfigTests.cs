@@ -89,6 +89,7 @@ public class AdConfigTests
     [InlineData("not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"platform\":{\"source\":\"x\"}}")]
+    [InlineData("{\"platform\":[],\"platform\":[]}")]
     [InlineData("{\"platform\":[{\"source\":\"x\",\"appid\":\"1\"}]}")]
     [InlineData("{\"platform\":[{\"source\":7,\"appid\":\"1\",\"key_banner\":\"b\",\"key_insert\":\"i\"}]}")]
     public void A_malformed_app_file_is_refused_whole_and_the_other_files_still_count(string appFile)

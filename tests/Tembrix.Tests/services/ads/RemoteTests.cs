@@ -14,6 +14,7 @@ public class RemoteTests
     [InlineData("<html>busy</html>", 200, true, null, false)]
     [InlineData("[\"China\"]", 200, true, null, false)]
     [InlineData("{\"country\":7}", 200, true, null, false)]
+    [InlineData("{\"country\":\"China\",\"country\":\"Vietnam\",\"city\":\"Shenzhen\"}", 200, true, null, false)]
     [InlineData("{\"country\":\"China\"}", 500, true, null, false)]
     public void The_ip_lookup_stores_whether_the_device_is_in_china(string body, int status, bool inChina, string? told, bool reviewerCity)
     {
@@ -128,6 +129,7 @@ public class RemoteTests
     [InlineData("{\"apps\":[]}")]
     [InlineData("{\"app\":{}}")]
     [InlineData("{\"app\":[7]}")]
+    [InlineData("{\"app\":[],\"app\":[]}")]
     [InlineData("{\"app\":[{\"title\":\"x\"}]}")]
     [InlineData("{\"app\":[{\"pic\":\"p\",\"title\":\"x\",\"PACKAGE\":\"com.a.b\",\"APPID\":{},\"URL\":{\"android\":\"https://a\"}}]}")]
     [InlineData("{\"app\":[{\"pic\":\"p\",\"title\":1,\"PACKAGE\":{\"android\":\"com.a.b\"},\"APPID\":{},\"URL\":{\"android\":\"https://a\"}}]}")]
