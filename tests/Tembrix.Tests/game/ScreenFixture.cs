@@ -10,9 +10,9 @@ public sealed class ScreenFixture : IDisposable
     public readonly List<string> Loads = new();
     public readonly LogCapture Log = Tembrix.Engine.Log.Capture();
 
-    public ScreenFixture(bool reviewOver = true, int screenWidth = 540, int screenHeight = 960)
+    public ScreenFixture(bool reviewOver = true, int screenWidth = 540, int screenHeight = 960, string? resourcesRoot = null)
     {
-        Host = new HeadlessHost(screenWidth: screenWidth, screenHeight: screenHeight);
+        Host = new HeadlessHost(resourcesRoot, screenWidth, screenHeight);
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
         new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
         Host.Host.Scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => new SceneObject("Gameplay stand-in"));

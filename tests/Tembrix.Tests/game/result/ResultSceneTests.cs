@@ -63,6 +63,48 @@ public class ResultSceneTests
     }
 
     [Theory]
+    [InlineData("ConfigData/config/config_common.json")]
+    [InlineData("ConfigData/config/config_android.json")]
+    [InlineData("ConfigData/config/config_cloudres.json")]
+    [InlineData("GameData/common/channel.json")]
+    public void Taking_the_coins_pays_and_moves_on_when_a_configuration_file_cannot_be_read(string file)
+    {
+        using var resources = new ResourceCopy();
+        var overlay = Path.Combine(resources.Root, "overlay");
+        bool asset = file.StartsWith("GameData/");
+        var shipped = File.ReadAllText(Path.Combine(asset ? Path.Combine(AppContext.BaseDirectory, "StreamingAssets") : resources.Root, file)).TrimStart();
+        var damaged = "{ \"REPEATED\": 1, \"REPEATED\": 2, " + shipped[1..];
+        if (asset)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(overlay, file))!);
+            File.WriteAllText(Path.Combine(overlay, file), damaged);
+            Tembrix.Native.AndroidLayer.Settings.AssetOverlay = overlay;
+        }
+        else resources.Set(file, damaged);
+        Config.Reset();
+        try
+        {
+            using var f = new ScreenFixture(resourcesRoot: resources.Root);
+            for (int run = 1; run <= 2; run++)
+            {
+                var r = f.OpenResult(win: true, earned: 30);
+                f.Host.StepSeconds(2.5f);
+                ScreenFixture.Tap(r.gemButton);
+                f.Host.StepSeconds(1f);
+                Assert.Equal(30 * run, f.Profile.Coins);
+                Assert.False(f.IsOpen(SceneID.Result));
+            }
+            Assert.Contains("Gameplay", f.Loads);
+            Assert.Contains(file, Assert.Single(f.Log.Errors, e => e.StartsWith("Ads: ")));
+        }
+        finally
+        {
+            Tembrix.Native.AndroidLayer.Settings.AssetOverlay = null;
+            Config.Reset();
+        }
+    }
+
+    [Theory]
     [InlineData(Outcome.Success, 150, true)]
     [InlineData(Outcome.Fail, 0, false)]
     [InlineData(Outcome.NoAnswer, 0, false)]
