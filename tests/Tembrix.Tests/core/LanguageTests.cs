@@ -28,6 +28,17 @@ public class LanguageTests
     public void Csv_reader_follows_the_quoting_rules(string text, string[][] records) =>
         Assert.Equal(records, CsvReader.Parse(text).ToArray());
 
+    [Theory]
+    [InlineData("KEY,CN,EN\nA,a,a\nB,b,\"b\nC,c,c\nD,\"d\",d\nE,e,e\n", "line 3: 4 fields where the header has 3")]
+    [InlineData("KEY,CN,EN\r\n# note\r\nA,\"two\r\nlines\",a\r\n\r\nSHORT,s\r\n", "line 6: 2 fields where the header has 3")]
+    [InlineData("KEY,CN,EN\nA,a,a,extra\n", "line 2: 4 fields where the header has 3")]
+    public void A_record_whose_field_count_differs_from_the_header_is_said_with_its_line(string text, string warning)
+    {
+        using var log = Log.Capture();
+        CsvReader.Parse(text, "table.csv");
+        Assert.Equal("table.csv: " + warning, Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Text);
+    }
+
     static CoreFixture Tables(string app, string common)
     {
         var f = new CoreFixture();
