@@ -11,14 +11,15 @@ internal static class SceneFileLoader
 
     public static bool Exists(string name) => Resources.FindFile("scenes/" + name, ResourceKind.Scene) != null;
 
-    /// <summary>The parsed file of scene <paramref name="name"/>, or null (logged) when it is missing or malformed.</summary>
-    public static TreePlan? Read(string name)
+    /// <summary>The parsed file of scene <paramref name="name"/>, or null (logged, and said in <paramref name="error"/>) when it is missing or malformed.</summary>
+    public static TreePlan? Read(string name, out string? error)
     {
+        error = null;
         var file = Resources.FindFile("scenes/" + name, ResourceKind.Scene);
         var source = $"scenes/{name}.scene";
         if (file == null)
         {
-            Log.Error($"{source}: no such scene file");
+            Log.Error(error = $"{source}: no such scene file");
             return null;
         }
         try
@@ -29,9 +30,10 @@ internal static class SceneFileLoader
             Cache[file] = (info.LastWriteTimeUtc, info.Length, plan);
             return plan;
         }
-        catch (TemplateFormatException e) { Log.Error($"{source}: {e.FieldPath}: {e.Message}"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"{source}: cannot read: {e.Message}"); }
-        catch (Exception e) { Log.Error($"{source}: {e.GetType().Name}: {e.Message}"); }
+        catch (TemplateFormatException e) { error = $"{source}: {e.FieldPath}: {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"{source}: cannot read: {e.Message}"; }
+        catch (Exception e) { error = $"{source}: {e.GetType().Name}: {e.Message}"; }
+        Log.Error(error);
         return null;
     }
 

@@ -92,8 +92,12 @@ public sealed class SceneSet
     /// </summary>
     public bool PopulateFromFile(string name, Action<IReadOnlyList<SceneObject>> configure)
     {
-        var plan = SceneFileLoader.Read(name);
-        if (plan == null) return false;
+        var plan = SceneFileLoader.Read(name, out var error);
+        if (plan == null)
+        {
+            host.GetSystem<SceneLoadNotice>().Show(error!);
+            return false;
+        }
         var objects = TemplateInstantiator.Build(plan, parent: null, wake: false);
         configure(objects);
         TemplateInstantiator.Wake(objects);
@@ -118,10 +122,19 @@ public sealed class SceneSet
             return null;
         }
         // a malformed scene file fails the load before anything is unloaded
-        var file = hasBuilder ? null : SceneFileLoader.Read(name);
-        if (!hasBuilder && file == null) return null;
+        string? error = null;
+        var file = hasBuilder ? null : SceneFileLoader.Read(name, out error);
+        var notice = host.GetSystem<SceneLoadNotice>();
+        if (!hasBuilder && file == null)
+        {
+            notice.Show(error!);
+            return null;
+        }
         if (mode == SceneLoadMode.Single)
+        {
+            notice.Clear();
             foreach (var s in loaded.ToList()) DoUnload(s);
+        }
 
         var scene = new Scene(name, buildIndex);
         loaded.Add(scene);

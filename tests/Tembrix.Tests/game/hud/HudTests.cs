@@ -4,6 +4,30 @@ public class HudTests
 {
     static SceneObject Hud() => ObjectTemplate.Load(GameScenes.HudTemplate)!.Instantiate();
 
+    [Theory]
+    [InlineData("{ \"objects\": [ { \"name\": \"HUD\", ", "template 'GameUI/GameplayHUD' is malformed")]
+    [InlineData(null, "GameUI/GameplayHUD")]
+    public void A_damaged_hud_puts_the_error_over_the_frame_until_a_scene_loads_again(string? hud, string error)
+    {
+        using var resources = new ResourceCopy();
+        resources.Set("GameUI/GameplayHUD.prefab", hud);
+        using var h = new HeadlessHost(resources.Root);
+        h.Host.Scenes.Load("Gameplay");
+        h.Step(2);
+        var notice = h.Host.GetSystem<SceneLoadNotice>();
+        Assert.Contains(error, notice.Error);
+        Assert.StartsWith("scenes/Gameplay.scene: ", notice.Error);
+        var lines = notice.Lines(30);
+        Assert.All(lines, l => Assert.True(l.Length <= 30, l));
+        var shown = string.Join(" ", lines.Where(l => l != ""));
+        Assert.StartsWith("This copy of the game is damaged", shown);
+        Assert.Contains(error, shown);
+
+        h.Host.Scenes.Load("Result");
+        h.Step(2);
+        Assert.Null(notice.Error);
+    }
+
     [Fact]
     public void The_coin_counter_follows_the_total_and_shows_previews()
     {
