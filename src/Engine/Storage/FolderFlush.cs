@@ -13,10 +13,14 @@ static partial class FolderFlush
     {
         // the system's own file calls make a rename durable without a folder flush there
         if (OperatingSystem.IsWindows()) return null;
-        int fd = open(folder, 0);
-        if (fd < 0) return Marshal.GetLastPInvokeErrorMessage();
-        try { return fsync(fd) == 0 ? null : Marshal.GetLastPInvokeErrorMessage(); }
-        finally { close(fd); }
+        try
+        {
+            int fd = open(folder, 0);
+            if (fd < 0) return Marshal.GetLastPInvokeErrorMessage();
+            try { return fsync(fd) == 0 ? null : Marshal.GetLastPInvokeErrorMessage(); }
+            finally { close(fd); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return e.Message; }
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
