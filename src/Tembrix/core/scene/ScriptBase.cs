@@ -25,6 +25,9 @@ public class ScriptBase : Component
     CanvasScaler? FindScaler() => SceneObject.GetComponent<CanvasScaler>() ?? SceneObject.Find("Canvas")?.GetComponent<CanvasScaler>()
         ?? SceneObject.Find("UI")?.GetComponent<CanvasScaler>();
 
+    /// <summary>The frame-rate label on this object.</summary>
+    public void ShowFPS() => AddComponent<global::ShowFPS>();
+
     public void InitScalerMatch()
     {
         var scaler = FindScaler();
