@@ -18,6 +18,7 @@ public sealed class AndroidLayer : IAndroidBridge
         foreach (var c in AdStandIn.Classes()) Register(c);
         foreach (var c in ServicesStandIn.Classes()) Register(c);
         foreach (var c in IntentStandIn.Classes()) Register(c);
+        foreach (var c in ToastStandIn.Classes()) Register(c);
     }
 
     static AndroidLayer? bridge;

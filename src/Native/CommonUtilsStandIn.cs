@@ -2,7 +2,7 @@ namespace Tembrix.Native;
 
 /// <summary>
 /// com.korvel.common.CommonUtils, com.korvel.common.ScreenUtil and com.korvel.quanby.MainActivity:
-/// the app's name, version, package and cache folder, the system bar heights, and notices that a desktop
+/// the app's name, version, package and cache folder, the system bar heights, the current activity, and notices that a desktop
 /// records and otherwise ignores (exit is handed to <see cref="AndroidLayer.AppExitRequested"/>).
 /// </summary>
 static class CommonUtilsStandIn
@@ -27,6 +27,7 @@ static class CommonUtilsStandIn
             .Static("getTopBarHeight", _ => s.TopBarHeight)
             .Static("getBottomNavigationBarHeight", _ => s.BottomBarHeight);
         yield return new JavaClass(MainActivity)
-            .Static("quanbyStartUpFinish", _ => { });
+            .Static("quanbyStartUpFinish", _ => { })
+            .Static("currentActivity", _ => ToastStandIn.CurrentActivity);
     }
 }

@@ -4,7 +4,7 @@ namespace Tembrix.Native;
 
 /// <summary>
 /// Sharing, the channel game centre, media player, web view, image picker and speech of the Android layer.
-/// A desktop has none of them: calls are checked and recorded; a share answers ShareDidFinish with its source
+/// A desktop has none of them: calls are checked and recorded, the ones with nothing to do say so once; a share answers ShareDidFinish with its source
 /// to the object that the last SetObjectInfo named, with a toast, and a game-centre login succeeds at once.
 /// </summary>
 static class ServicesStandIn
@@ -18,6 +18,8 @@ static class ServicesStandIn
 
     /// <summary>Checks that the call has exactly this many text arguments.</summary>
     static Action<object?[]> Texts(string method, int count) => a => JavaClass.Signature(a, method, Enumerable.Repeat(typeof(string), count).ToArray());
+
+    static Action<object?[]> Cannot(string cls, string method, int count) => DesktopCannot.Do(cls, method, Texts(method, count));
 
     static Action<object?[]> Shares(string method, int count) => a =>
     {
@@ -42,24 +44,24 @@ static class ServicesStandIn
         yield return new JavaClass(GameCenter)
             .Static("SetObjectInfo", Texts("SetObjectInfo", 1))
             .Static("OnLogin", _ => NativeAnswers.Post(() => NativeAnswers.Carrier("GameCenterSDKCommon"), "OnGameCenterSDKLoginSuccess"))
-            .Static("ShowMoreGame", Texts("ShowMoreGame", 0));
+            .Static("ShowMoreGame", Cannot(GameCenter, "ShowMoreGame", 0));
 
         yield return new JavaClass(Media)
-            .Static("Open", Texts("Open", 1))
-            .Static("Close", Texts("Close", 0))
-            .Static("Play", Texts("Play", 0))
-            .Static("Pause", Texts("Pause", 0));
+            .Static("Open", Cannot(Media, "Open", 1))
+            .Static("Close", Cannot(Media, "Close", 0))
+            .Static("Play", Cannot(Media, "Play", 0))
+            .Static("Pause", Cannot(Media, "Pause", 0));
 
         yield return new JavaClass(WebView)
-            .Static("Load", Texts("Load", 1))
+            .Static("Load", Cannot(WebView, "Load", 1))
             .Static("SetObjectInfo", Texts("SetObjectInfo", 3));
 
         yield return new JavaClass(ImagePicker)
             .Static("QuanbySetObjectInfo", Texts("QuanbySetObjectInfo", 2))
-            .Static("QuanbyOpenImage", Texts("QuanbyOpenImage", 0))
-            .Static("QuanbyOpenCamera", Texts("QuanbyOpenCamera", 0));
+            .Static("QuanbyOpenImage", Cannot(ImagePicker, "QuanbyOpenImage", 0))
+            .Static("QuanbyOpenCamera", Cannot(ImagePicker, "QuanbyOpenCamera", 0));
 
         yield return new JavaClass(Speech)
-            .Static("speakText", Texts("speakText", 1));
+            .Static("speakText", Cannot(Speech, "speakText", 1));
     }
 }

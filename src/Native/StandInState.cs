@@ -14,4 +14,7 @@ sealed class StandInState : FrameSystem
 
     public string Get(string key) => values.TryGetValue(key, out var v) ? v : "";
     public void Set(string key, string? value) => values[key] = value ?? "";
+
+    /// <summary>True the first time a key is asked for in this run.</summary>
+    public bool First(string key) => values.TryAdd(key, "1");
 }

@@ -78,6 +78,23 @@ def back_arrow(w, h):
     return px
 
 
+def ad_badge(w, h):
+    """The house-ad banner's "AD" mark: light letters from a 3 x 5 pixel font on a rounded grey plate."""
+    glyphs = {"A": ["010", "101", "111", "101", "101"], "D": ["110", "101", "101", "101", "110"]}
+    plate = round_rect(w, h, h // 3, (60, 60, 66, 200))
+    cell = h // 8
+    left, top = (w - 7 * cell) // 2, (h - 5 * cell) // 2
+
+    def px(x, y):
+        gx, gy = (x - left) // cell, (y - top) // cell
+        if 0 <= gy < 5 and 0 <= gx < 7 and gx != 3:
+            glyph = glyphs["A" if gx < 3 else "D"][gy]
+            if glyph[gx % 4] == "1":
+                return (255, 255, 255, 255)
+        return plate(x, y)
+    return px
+
+
 def write_tone(rel, freqs, seconds, volume=0.4):
     path = os.path.join(ROOT, rel + ".wav")
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -112,6 +129,7 @@ def main():
     write_png("AppCommon/UI/UIKit/UIViewAlert/alert_btn_yes", 64, 64, round_rect(64, 64, 22, (248, 136, 22, 255)))
     write_png("AppCommon/UI/UIKit/UIViewAlert/alert_btn_no", 64, 64, round_rect(64, 64, 22, (140, 140, 150, 255)))
     write_png("AppCommon/UI/UIKit/TableView/cell_bg", 64, 64, round_rect(64, 64, 16, (255, 255, 255, 230)))
+    write_png("UI/Home/AdBannerIconAd", 48, 32, ad_badge(48, 32))
     write_tone("AppCommon/Audio/BtnClick", (900, 700), 0.06)
     write_tone("AppCommon/Audio/PopUp/PopupOpen", (500, 900), 0.18)
     write_tone("AppCommon/Audio/PopUp/PopupClose", (900, 450), 0.18)

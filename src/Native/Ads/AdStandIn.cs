@@ -74,7 +74,7 @@ static class AdStandIn
             .Static("adNative_SetObjectInfo", SetObjectInfo(Native, "adNative_SetObjectInfo"))
             .Static("adNative_setAd", SetSource(Native, "adNative_setAd"))
             .Static("adNative_show", Then("adNative_show", () => NativeAnswers.Post(NamedOrAdManager(Native), "AdNativeDidLoad", Source(Native))))
-            .Static("adNative_onClick", Sig("adNative_onClick"));
+            .Static("adNative_onClick", DesktopCannot.Do(Native, "adNative_onClick", Sig("adNative_onClick")));
 
         yield return new JavaClass(Splash)
             .Static("SetObjectInfo", SetObjectInfo(Splash, "SetObjectInfo"))
@@ -85,7 +85,7 @@ static class AdStandIn
                 NativeAnswers.Post(receiver, "AdSplashWillShow", Source(Splash));
                 NativeAnswers.Post(receiver, "AdSplashDidClose", Source(Splash));
             }))
-            .Static("onClick", Sig("onClick"));
+            .Static("onClick", DesktopCannot.Do(Splash, "onClick", Sig("onClick")));
 
         yield return VideoLike(OfferWall, answersShow: false);
         yield return VideoLike(Video, answersShow: true);
@@ -97,6 +97,8 @@ static class AdStandIn
         .Static("setType", Sig("setType", I))
         .Static("setAd", SetSource(cls, "setAd"))
         .Static("PreLoad", Sig("PreLoad", S))
-        .Static("show", Then("show", () => { if (answersShow) AdSimulation.Current.ShowVideo(Source(cls), AdManagerObject); }))
-        .Static("onClick", Sig("onClick"));
+        .Static("show", answersShow
+            ? Then("show", () => AdSimulation.Current.ShowVideo(Source(cls), AdManagerObject))
+            : DesktopCannot.Do(cls, "show", Sig("show")))
+        .Static("onClick", DesktopCannot.Do(cls, "onClick", Sig("onClick")));
 }

@@ -117,6 +117,6 @@ public class Device
             : [ScreenOrientation.Portrait, ScreenOrientation.PortraitUpsideDown];
     }
 
-    /// <summary>The canvas scaler's reference resolution of the main canvas; set by the scene root.</summary>
-    public static Vector2 sizeDesign = new(1536, 2048);
+    /// <summary>The reference resolution of the main canvas's scaler; 1536 x 2048 while there is no such scaler.</summary>
+    public static Vector2 sizeDesign => DataApp.mainCanvas?.SceneObject.GetComponent<CanvasScaler>()?.ReferenceResolution ?? new Vector2(1536, 2048);
 }

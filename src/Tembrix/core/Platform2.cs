@@ -7,7 +7,9 @@ using Tembrix.Engine;
 public static class Platform2
 {
     public static readonly bool isAndroid = true;
-    public static readonly bool isiOS = false, isWeb = false, isPC = false, isMac = false, isWin = false, isWinUWP = false;
+    /// <summary>The web build, whose shipped files are read over HTTP; never on for a desktop run.</summary>
+    public static bool isWeb { get; set; }
+    public static readonly bool isiOS = false, isPC = false, isMac = false, isWin = false, isWinUWP = false;
     public static readonly bool isCloudRes = false, isWeixin = false, isQq = false, isFacebook = false, isbyte = false;
     public static readonly bool isMiniprogam_vivo = false, isMiniprogam_oppo = false, isxiaomi = false, ishuawei = false, ish5_4399 = false;
 

@@ -3,11 +3,12 @@ using Tembrix.Engine;
 public delegate void OnTextureHttpRequestFinishedDelegate(bool isSuccess, Texture? tex, object? data);
 
 /// <summary>
-/// Pictures by address for canvas images. Only a picture the texture cache already holds arrives here: the
-/// download itself runs on the web platform alone, so on this build nothing further happens and no callback comes.
+/// Pictures by address for canvas images and sprites: a picture the texture cache holds arrives at once; the
+/// download runs on the web platform alone, so elsewhere nothing further happens and no callback comes.
 /// </summary>
 public partial class TextureUtil
 {
+    public HttpRequest? httpReqSprite, httpReqImage;
     public Image? imageHttp;
     public object? dataImage;
     public SceneObject? objSprite;
@@ -25,6 +26,7 @@ public partial class TextureUtil
         dataImage = data;
         isAutoUpdateImage = isAutoUpdate;
         if (TextureCache.main.IsInCache(url)) OnGetImageDidFinish(true, TextureCache.main.dicItem[url], url);
+        else if (Platform2.isWeb) httpReqImage = Request(url);
     }
 
     /// <summary>The sprite form: a cached picture goes on the object's sprite renderer, and a cached one gets no callback.</summary>
@@ -34,9 +36,35 @@ public partial class TextureUtil
         objSprite = obj;
         dataSprite = data;
         if (TextureCache.main.IsInCache(url)) UpdateSpriteTexture(obj, TextureCache.main.dicItem[url]);
+        else if (Platform2.isWeb) httpReqSprite = Request(url);
     }
 
-    void OnGetImageDidFinish(bool isSuccess, Texture? tex, string url)
+    HttpRequest Request(string url)
+    {
+        var req = new HttpRequest(OnHttpRequestFinished);
+        req.Get(url);
+        return req;
+    }
+
+    /// <summary>The answer of the latest sprite or image request; one that a newer request replaced is dropped.</summary>
+    public void OnHttpRequestFinished(HttpRequest req, bool isSuccess, byte[]? data)
+    {
+        var tex = isSuccess ? LoadTexture.LoadFromData(data) : null;
+        if (req == httpReqSprite) OnGetSpriteDidFinish(isSuccess, tex, req.strUrl);
+        else if (req == httpReqImage) OnGetImageDidFinish(isSuccess, tex, req.strUrl);
+    }
+
+    public void OnGetSpriteDidFinish(bool isSuccess, Texture? tex, string url)
+    {
+        if (isSuccess && tex != null)
+        {
+            TextureCache.main.AddCache(url, tex);
+            if (SceneObject.IsAlive(objSprite)) UpdateSpriteTexture(objSprite!, tex);
+        }
+        callbackHttp?.Invoke(isSuccess, tex, dataSprite);
+    }
+
+    public void OnGetImageDidFinish(bool isSuccess, Texture? tex, string url)
     {
         if (isSuccess && tex != null)
         {

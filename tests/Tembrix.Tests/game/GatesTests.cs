@@ -130,13 +130,13 @@ public class GatesTests
             o.Transform.Position = new Vector3(0, 0, 10 * i);
             return o.GetComponent<Barrier>()!;
         }).ToList();
-        Assert.All(barriers, b => Assert.True(b.pushLeft));
+        Assert.True(Barrier.pushLeft);
         var sides = new List<bool>();
         for (int i = 0; i < 3; i++)
         {
             var b = barriers[i];
             var o = b.SceneObject;
-            bool left = b.pushLeft;
+            bool left = Barrier.pushLeft;
             f.RunnerAt(10 * i);
             f.RunnerAt(10 * i - 3);
             f.RunnerAt(10 * i);
@@ -154,6 +154,11 @@ public class GatesTests
         Assert.Equal(0.15f, f.Player.Weight, 4);
         // at a height of 0.1 the runner is dead: the Result scene opens with its sound
         Assert.Equal(new[] { "punch", "lose" }, f.SoundsLoaded);
+        // the side carries over the scene change into the next level; the next run starts on the left
+        f.Host.Step();
+        Assert.False(Barrier.pushLeft);
+        using var next = new RunnerFixture(withController: false);
+        Assert.True(Barrier.pushLeft);
     }
 
     [Fact]

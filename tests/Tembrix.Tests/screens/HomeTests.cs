@@ -100,6 +100,53 @@ public sealed class HomeTests
         Assert.Equal("A new version", alert.textMsg!.text);
         Assert.False(alert.btnNo!.SceneObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(AdKitCommon.AdStatus.FAIL, true)]
+    [InlineData(AdKitCommon.AdStatus.SUCCESFULL, false)]
+    public void A_failed_video_brings_up_homes_video_message_box(AdKitCommon.AdStatus status, bool shown)
+    {
+        using var f = Home();
+        var home = SceneObject.FindComponents<UIHomeBase>().Single();
+        home.OnAdKitCallBackVideo(AdKitCommon.AdType.VIDEO, status, "");
+        f.Host.Step(2);
+        var alert = SceneObject.FindComponent<UIViewAlert>();
+        Assert.Equal(shown, alert != null);
+        if (!shown) return;
+        Assert.Equal((UIHomeBase.KEYNAME_MESSAGEBOX_VIDEO, Language.GetString("MessageBoxMsgVideo")), (alert!.keyName, alert.textMsg!.text));
+        Assert.True(alert.btnNo!.SceneObject.ActiveSelf);
+    }
+
+    sealed class WatchedCentre : UIHomeAppCenter
+    {
+        public int layouts;
+        public override void LayOut() => layouts++;
+    }
+
+    [Fact]
+    public void Home_lays_out_its_app_centre_after_the_background()
+    {
+        using var f = Home();
+        var home = new SceneObject("Home").AddComponent<UIHomeBase>();
+        var centre = new SceneObject("Centre").AddComponent<WatchedCentre>();
+        home.uiHomeAppCenter = centre;
+        int before = centre.layouts;
+        home.LayOut();
+        Assert.Equal(before + 1, centre.layouts);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void In_editor_mode_each_home_load_tries_the_store_publishing_api(bool editor, int checks)
+    {
+        Platform2.isEditor = editor;
+        try
+        {
+            using var f = Home("xiaomi");
+            Assert.Equal(checks, f.Log.Entries.Count(e => e.Text.StartsWith("version huawei url=", StringComparison.Ordinal)));
+        }
+        finally { Platform2.isEditor = false; }
+    }
 }
 
 public sealed class GenericHomeTests

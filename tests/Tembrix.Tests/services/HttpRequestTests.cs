@@ -31,12 +31,11 @@ public class HttpRequestTests
         var file = Path.Combine(Common.GetCachePath(), MD5KorvelSDK.GetMD5(url));
         Assert.Equal("[1,2]", File.ReadAllText(file));
 
-        var hits = new List<bool>();
-        byte[]? order = null;
-        var again = new HttpRequest((r, ok, d) => { hits.Add(r.isReadFromCatch); order = d; });
-        again.Get2(url, (ok, d) => hits.Add(ok));
-        Assert.Equal([true, true], hits);
-        Assert.Equal("[1,2]", Encoding.UTF8.GetString(order!));
+        // both answers come from the cache file, the delegate's before the action's
+        var hits = new List<string>();
+        var again = new HttpRequest((r, ok, d) => hits.Add($"delegate {ok} {r.isReadFromCatch} {Encoding.UTF8.GetString(d!)}"));
+        again.Get2(url, (ok, d) => hits.Add($"action {ok} {Encoding.UTF8.GetString(d!)}"));
+        Assert.Equal(["delegate True True [1,2]", "action True [1,2]"], hits);
         Assert.Single(f.Server.Requests);
 
         // a new run empties the cache folder, so the URL goes to the network again

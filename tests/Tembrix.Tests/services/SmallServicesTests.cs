@@ -128,4 +128,26 @@ public class SmallServicesTests
             Environment.SetEnvironmentVariable("TEMBRIX_TTS_SYNTHESIS_URL", null);
         }
     }
+
+    sealed class HeardApi : TTSApiBase
+    {
+        public readonly List<string> Heard = new();
+        public override void SpeakWeb(string text) => Heard.Add(text);
+    }
+
+    [Theory]
+    [InlineData("xiaomi", false, true, false)]
+    [InlineData("xiaomi", true, false, true)]
+    [InlineData("huawei", false, false, true)]
+    public void Speech_waits_for_the_stored_consent_where_the_channel_asks_for_it(string channel, bool consentStored, bool startUpDone, bool spoken)
+    {
+        using var f = new CoreFixture(channel);
+        Common.SetBool(DataPrivacy.KEY_DISABLE_UIPRIVACY, consentStored);
+        Common.isPrivacyFinish = startUpDone;
+        new SceneObject("Music").AddComponent<MusicBgPlay>();
+        var api = new HeardApi();
+        TTS.main.ttsApi = api;
+        TTS.main.Speak("hello");
+        Assert.Equal(spoken ? ["hello"] : Array.Empty<string>(), api.Heard);
+    }
 }

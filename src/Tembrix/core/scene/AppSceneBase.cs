@@ -26,6 +26,8 @@ public class AppSceneBase : ScriptBase
     public Canvas? canvasCamera;
     public SceneObject? objMainWorld;
     public SceneObject? objSpriteBg;
+    /// <summary>The world background's request on the web build.</summary>
+    public HttpRequest? httpReqBg;
     public SceneObject? objuAudio;
     public bool multiScene;
     public float adBannerHeightCanvas;
@@ -314,11 +316,29 @@ public class AppSceneBase : ScriptBase
         if (isByKey) pic = ImageRes.main.GetImage(pic);
         Texture? tex;
         if (TextureCache.main.IsInCache(pic)) tex = TextureCache.main.Load(pic, true);
+        else if (Platform2.isWeb)
+        {
+            httpReqBg = new HttpRequest(OnHttpReqBgFinished);
+            httpReqBg.Get(HttpRequest.GetWebUrlOfAsset(pic));
+            return;
+        }
         else
         {
             tex = LoadTexture.LoadFileAuto(pic);
             if (tex != null) Log.Info("UpdateWorldBg::picnew=" + pic + " w=" + tex.Width + " h=" + tex.Height);
         }
+        SetWorldBg(tex, pic);
+    }
+
+    /// <summary>The web build's background: each answer goes on under its own address.</summary>
+    void OnHttpReqBgFinished(HttpRequest req, bool isSuccess, byte[]? data)
+    {
+        if (!isSuccess || !SceneObject.IsAlive(this)) return;
+        SetWorldBg(LoadTexture.LoadFromData(data), req.strUrl);
+    }
+
+    void SetWorldBg(Texture? tex, string pic)
+    {
         if (tex == null) return;
         TextureCache.main.AddCache(pic, tex);
         var sr = SceneObject.IsAlive(objSpriteBg) ? objSpriteBg!.GetComponent<SpriteRenderer>() : null;

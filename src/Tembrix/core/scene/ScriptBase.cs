@@ -21,8 +21,12 @@ public class ScriptBase : Component
     /// <summary>The object named "Canvas", else the one named "UI".</summary>
     public SceneObject? GetUICanvas() => SceneObject.Find("Canvas") ?? SceneObject.Find("UI");
 
-    /// <summary>The scaler on this object, else on the user-interface canvas object.</summary>
-    CanvasScaler? FindScaler() => SceneObject.GetComponent<CanvasScaler>() ?? GetUICanvas()?.GetComponent<CanvasScaler>();
+    /// <summary>The scaler on this object, else on the object named "Canvas", else on the one named "UI".</summary>
+    CanvasScaler? FindScaler() => SceneObject.GetComponent<CanvasScaler>() ?? SceneObject.Find("Canvas")?.GetComponent<CanvasScaler>()
+        ?? SceneObject.Find("UI")?.GetComponent<CanvasScaler>();
+
+    /// <summary>The frame-rate label on this object.</summary>
+    public void ShowFPS() => AddComponent<global::ShowFPS>();
 
     public void InitScalerMatch()
     {

@@ -1,15 +1,20 @@
 using System.Numerics;
 using Tembrix.Engine;
+using Tembrix.Native;
 
 namespace zembula;
 
 /// <summary>Layer, random and toast helpers of the game.</summary>
 public static class Utils
 {
+    public const string JAVA_CLASS_UTILS = "com.kestrum.utilslibrary.Utils";
+    public const string JAVA_CLASS_TOAST = "android.widget.Toast";
+    const int ToastLengthShort = 0;
+
     public static bool PluginReady;
-    /// <summary>The platform helper object; none on the desktop, where the toast overlay stands in for it.</summary>
-    public static object? plugin;
-    public static object? activity;
+    /// <summary>The helper object of the Android layer, made at the first toast.</summary>
+    public static IJavaObject? plugin;
+    public static IJavaObject? activity;
 
     public static bool MobilePlatform => true;
 
@@ -36,14 +41,23 @@ public static class Utils
     public static void InitPlugin()
     {
         if (PluginReady) return;
+        var bridge = NativeBridge.Bridge;
+        activity = bridge.CallStatic(CommonAndroidWrapper.JAVA_CLASS_MAIN, "currentActivity") as IJavaObject;
+        plugin = bridge.New(JAVA_CLASS_UTILS);
+        plugin.Call("SetActivity", activity);
         PluginReady = true;
     }
 
-    /// <summary>A short notice on the platform's toast overlay.</summary>
+    /// <summary>A short notice through the platform's toast, built on its interface thread; nothing without an activity.</summary>
     public static void Toast(string message)
     {
         InitPlugin();
-        if (!Host.HasCurrent) return;
-        Tembrix.Engine.Toast.Show(message);
+        var current = activity;
+        if (current == null) return;
+        current.Call("runOnUiThread", (Action)(() =>
+        {
+            var toast = (IJavaObject)NativeBridge.Bridge.CallStatic(JAVA_CLASS_TOAST, "makeText", current, message, ToastLengthShort)!;
+            toast.Call("show");
+        }));
     }
 }

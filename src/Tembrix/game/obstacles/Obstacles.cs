@@ -105,11 +105,14 @@ public sealed class Barrier : RunnerContact
     public Collider? col;
     public bool active = true;
 
+    sealed class Side { public bool left = true; }
+    static readonly HostSingleton<Side> side = new(() => new Side());
+
     /// <summary>
-    /// The side this barrier flies to. Each hit hands the other side to the barriers still standing,
-    /// so consecutive barriers of a level alternate and every level starts on the left.
+    /// The side the next barrier hit flies to, one for all barriers: each hit turns it, and it carries on into
+    /// the next level and scene of the run. Each run (host) starts on the left.
     /// </summary>
-    public bool pushLeft = true;
+    public static bool pushLeft { get => side.Value.left; set => side.Value.left = value; }
 
     protected override void Start()
     {
@@ -125,14 +128,13 @@ public sealed class Barrier : RunnerContact
         {
             rb.UseGravity = true;
             rb.IsKinematic = false;
-            var side = pushLeft ? leftDirection : rightDirection;
-            var push = (side?.Forward ?? Vector3.Zero) * force;
+            var direction = pushLeft ? leftDirection : rightDirection;
+            var push = (direction?.Forward ?? Vector3.Zero) * force;
             rb.AddForceAtPosition(push, Transform.Position + RandomPoint.OnUnitSphere());
             SceneObject.Layer = GameConst.Data.brokenLayer;
         }
         active = false;
-        bool next = !pushLeft;
-        foreach (var b in SceneObject.FindComponents<Barrier>()) b.pushLeft = next;
+        pushLeft = !pushLeft;
         var player = PlayerOf(other);
         if (player == null) return;
         if (player.Weight > player.Tall) player.CalculateWeight(calculation);

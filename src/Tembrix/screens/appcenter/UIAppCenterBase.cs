@@ -1,3 +1,4 @@
+using System.Collections;
 using Tembrix.Engine;
 
 /// <summary>
@@ -44,11 +45,35 @@ public abstract class UIAppCenterBase : UIView
         Log.Info(logName + " parserAppList listApp.count=" + listApp.Count);
         for (int i = 0; i < Math.Min(iconButtons.Length, listApp.Count); i++)
         {
-            var r = new HttpRequest(OnIconFinished) { index = i };
+            var r = new HttpRequest(OnIconFinished);
             listHttpReqImage.Add(r);
-            r.Get(PictureUrl(listApp[i].pic));
+            startParserImage(r, i, PictureUrl(listApp[i].pic));
         }
     }
+
+    /// <summary>Sends an icon request for the button at <paramref name="index"/>.</summary>
+    public void startParserImage(HttpRequest req, int index, string url)
+    {
+        req.index = index;
+        req.Get(url);
+    }
+
+    /// <summary>The list answer taken a frame later, as a routine.</summary>
+    public IEnumerator OnHttpRequestFinishedEnumerator(HttpRequest req, bool isSuccess, byte[]? data)
+    {
+        yield return null;
+        OnHttpRequestFinished(req, isSuccess, data);
+    }
+
+    /// <summary>An icon answer taken a frame later, as a routine.</summary>
+    public IEnumerator LoadIconImage(HttpRequest req, bool isSuccess, byte[]? data)
+    {
+        yield return null;
+        OnIconFinished(req, isSuccess, data);
+    }
+
+    /// <summary>An icon with the rounded corners of the app centres.</summary>
+    public static Texture RoundRectTexture(Texture tex) => TextureUtil.RoundRectTexture(tex, 0.15234375f);
 
     void OnIconFinished(HttpRequest req, bool isSuccess, byte[]? data)
     {

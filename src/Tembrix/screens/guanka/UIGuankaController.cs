@@ -23,6 +23,7 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
     public int totalItem;
     public List<object> listItem = new();
     public int indexClick;
+    public HttpRequest? httpReqLanguage;
 
     /// <summary>When the last level click was taken, in milliseconds.</summary>
     public static long tick;
@@ -34,7 +35,8 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
         cellPrefab = PrefabCache.main.Load(CellGrid.PREFAB_CELL);
         int own = cellItemPrefab?.GetComponent<UICellItemBase>()?.GetCellHeight() ?? 0;
         heightCell = own == 0 ? CELL_SIZE : own;
-        OnGetLanguageFileDidFinish();
+        if (Platform2.isWeb) PreLoadDataForWeb();
+        else OnGetLanguageFileDidFinish();
         LevelManager.main.ParseGuanka();
         listItem = LevelManager.main.parser.listGuanka ?? new();
         UpdateTable(false);
@@ -52,6 +54,18 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
     {
         base.LayOut();
         UpdateTable(true);
+    }
+
+    /// <summary>The web build reads the place texts over HTTP; the title is set once they answer.</summary>
+    public override void PreLoadDataForWeb()
+    {
+        httpReqLanguage = new HttpRequest(OnHttpRequestFinished);
+        httpReqLanguage.Get(HttpRequest.GetWebUrlOfAsset(ResManager.dirGameRes + "/place/language/language.csv"));
+    }
+
+    public void OnHttpRequestFinished(HttpRequest req, bool isSuccess, byte[]? data)
+    {
+        if (SceneObject.IsAlive(this)) OnGetLanguageFileDidFinish();
     }
 
     /// <summary>The title: the place's own title key, else "STR_PLACE_" and it, else the word for levels.</summary>

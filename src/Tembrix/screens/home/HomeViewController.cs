@@ -37,6 +37,8 @@ public class HomeViewController : UIViewController
     {
         base.ViewDidLoad();
         CreateUI();
+        // a desktop run in editor mode tries the store publishing API on every home load
+        if (Platform2.isEditor) AppVersionHuawei.main.StartParseVersion();
         runCount++;
     }
 
@@ -68,6 +70,20 @@ public class HomeViewController : UIViewController
         if (ads == null || !ads.enableSplash) return;
         ads.callbackFinish = OnAdKitCallBack;
         ads.ShowAdVideo(false);
+    }
+
+    /// <summary>An interstitial at full rate from the main ad source (nothing in this app asks for it).</summary>
+    public void ShowAdInsert()
+    {
+        Korvel.AdKit.AdInsert.AdInsert.InitAd(DataAd.main.mainSource);
+        AdKitCommon.main?.ShowAdInsert(100);
+    }
+
+    /// <summary>Waits for the IP lookup and logs whether it places the run where the "huawei" store reviews apps.</summary>
+    public async Task TestIPInfo()
+    {
+        await IPInfo.main.GetIpInfoAsync();
+        Log.Info("IPInfo adinsertNoadDay =" + (IPInfo.main.IsHuaweiAppStoreCheck() ? 1 : 0));
     }
 
     public void OnAdKitCallBack(AdKitCommon.AdType type, AdKitCommon.AdStatus status, string str)

@@ -9,6 +9,7 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
 {
     public const string STR_KEYNAME_VIEWALERT_UPDATE_VERSION = "STR_KEYNAME_VIEWALERT_UPDATE_VERSION";
     public const string STR_KEYNAME_VIEWALERT_EXIT_APP = AppExitAlert.STR_KEYNAME_VIEWALERT_EXIT_APP;
+    public const string KEYNAME_MESSAGEBOX_VIDEO = "MessageBoxVideo";
 
     public UIHomeSideBar? uiHomeSideBar;
     public UIHomeCenterBar? uiHomeCenterBar;
@@ -46,6 +47,7 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
         LevelManager.main.ParsePlaceList();
         // the app centre wakes and loads its list, but home never shows it
         LoadAppCenter();
+        if (uiHomeAppCenter != null && (Device.main.isScreenShot || Platform2.isiOS)) uiHomeAppCenter.visible = false;
         uiHomeAppCenter?.SceneObject.SetActive(false);
         btnAdVideo?.SceneObject.SetActive(HomeVideoButton.IsShown);
     }
@@ -64,6 +66,14 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
         ViewAlertManager.main.ShowFull(Language.GetString("STR_UIVIEWALERT_TITLE_UPDATE_VERSION"), AppVersion.main.strUpdateNote,
             Language.GetString("STR_UIVIEWALERT_YES"), Language.GetString("STR_UIVIEWALERT_NO"), false,
             STR_KEYNAME_VIEWALERT_UPDATE_VERSION, OnUIViewAlertFinished);
+    }
+
+    /// <summary>A video that failed says so in a message box (no ad listener in this app is set to it).</summary>
+    public void OnAdKitCallBackVideo(AdKitCommon.AdType type, AdKitCommon.AdStatus status, string str)
+    {
+        if (type != AdKitCommon.AdType.VIDEO || status != AdKitCommon.AdStatus.FAIL) return;
+        ViewAlertManager.main.ShowFull(Language.GetString("MessageBoxTitleVideo"), Language.GetString("MessageBoxMsgVideo"),
+            Language.GetString("MessageBoxYesVideo"), Language.GetString("MessageBoxNoVideo"), true, KEYNAME_MESSAGEBOX_VIDEO, OnUIViewAlertFinished);
     }
 
     public void OnAppExit() => AppExitAlert.Run(OnUIViewAlertFinished);
@@ -122,10 +132,16 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
         UpdateBtnSound(btnSound);
     }
 
-    /// <summary>The background covers the canvas, centred on the screen.</summary>
+    /// <summary>The background covers the canvas, centred on the screen; then the app centre lays itself out.</summary>
     public override void LayOut()
     {
         base.LayOut();
+        LayOutBackground();
+        uiHomeAppCenter?.LayOut();
+    }
+
+    void LayOutBackground()
+    {
         var tex = imageBg?.Texture;
         if (imageBg == null || tex == null || tex.Width == 0 || tex.Height == 0) return;
         var canvas = AppSceneBase.main?.sizeCanvas ?? Vector2.Zero;

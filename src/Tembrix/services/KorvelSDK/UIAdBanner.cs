@@ -71,7 +71,7 @@ public class UIAdBanner : UIView
         CallLater(nameof(OnUpdateTime), 0f);
     }
 
-    /// <summary>The promotions of other apps: a link to open, and neither this app nor its tablet build.</summary>
+    /// <summary>The promotions of other apps: a link to open, a title and a package, and neither this app nor its tablet build.</summary>
     public static List<ItemInfo> ParseList(byte[] data, string appName, string appPackage)
     {
         var list = new List<ItemInfo>();
@@ -89,9 +89,8 @@ public class UIAdBanner : UIView
                 id = Member(o["PACKAGE"], platform), url = Member(o["URL"], platform),
                 appid = Member(o["APPID"], Platform2.isAndroid ? "taptap" : "appstore"),
             };
-            if (Common.isBlankString(info.url)) continue;
-            if (!Common.isBlankString(info.title) && appName.Contains(info.title!)) continue;
-            if (!Common.isBlankString(info.id) && (appPackage + ".pad").Contains(info.id!)) continue;
+            // a blank title or package is part of every name, so such an entry never passes
+            if (Common.isBlankString(info.url) || appName.Contains(info.title!) || (appPackage + ".pad").Contains(info.id!)) continue;
             list.Add(info);
         }
         return list;
@@ -149,14 +148,24 @@ public class UIAdBanner : UIView
     }
 
     /// <summary>
-    /// Opens the link of the promotion on display. A children's app asks the parent gate first; without that gate in
-    /// this build such a click opens nothing. Links from the list open only when they are http or https.
+    /// Opens the link of the promotion on display; a children's app asks the parent gate first and follows the link
+    /// after a right answer. Links from the list open only when they are http or https.
     /// </summary>
     public void OnClickAd()
     {
         var url = shown?.url;
-        if (Common.isBlankString(url) || Config.main.APP_FOR_KIDS || !WebLink.IsWeb(url)) return;
-        SystemBrowser.Open(url!);
+        if (Common.isBlankString(url)) return;
+        if (!Config.main.APP_FOR_KIDS)
+        {
+            OpenLink(url!);
+            return;
+        }
+        ParentGateViewController.main.ShowGate((_, isRight) => { if (isRight) OpenLink(url!); });
+    }
+
+    static void OpenLink(string url)
+    {
+        if (WebLink.IsWeb(url)) SystemBrowser.Open(url);
     }
 
     /// <summary>Closing reports a banner of no size, so the space kept for banners shrinks; the view stays.</summary>

@@ -42,10 +42,10 @@ public sealed class TTS
 
     public TTSApiBase ttsApi = new TTSApiBaidu();
 
-    /// <summary>Speaks once privacy consent is done and the music player exists; background music stops first.</summary>
+    /// <summary>Speaks once privacy consent is done (or not needed) and the music player exists; background music stops first.</summary>
     public void Speak(string text)
     {
-        if (!Common.isPrivacyFinish || MusicBgPlay.main == null) return;
+        if (!DataPrivacy.main.isFinish || MusicBgPlay.main == null) return;
         if (PreferenceStore.GetInt(AppString.STR_KEY_BACKGROUND_MUSIC, 0) != 0) MusicBgPlay.main.Stop();
         ttsApi.SpeakWeb(text);
     }

@@ -51,7 +51,7 @@ public class LayOut
                 var rt = item.GetComponent<RectTransform>();
                 if (rt != null) rt.AnchoredPosition = GetItemPostion(j, k);
                 if (!isAutoFitSize) continue;
-                var tex = item.GetComponent<UISprite>()?.texture;
+                var tex = LayOutBase.GetSpriteRenderer(item)?.Sprite?.Texture;
                 if (tex == null) continue;
                 float s = MathF.Min(cw * itemScaleRatio / tex.Width, rh * itemScaleRatio / tex.Height);
                 item.Transform.LocalScale = new Vector3(s, s, item.Transform.LocalScale.Z);

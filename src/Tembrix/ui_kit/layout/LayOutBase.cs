@@ -46,7 +46,7 @@ public class LayOutBase : Component
     public bool IsSprite() => SceneObject.GetComponent<UISprite>() != null || SceneObject.GetComponent<SpriteRenderer>() != null;
 
     /// <summary>A sprite view's inner renderer, else the object's own.</summary>
-    public SpriteRenderer? GetSpriteRenderer(SceneObject obj)
+    public static SpriteRenderer? GetSpriteRenderer(SceneObject obj)
     {
         var sp = obj.GetComponent<UISprite>();
         return sp != null ? sp.objSp?.GetComponent<SpriteRenderer>() : obj.GetComponent<SpriteRenderer>();

@@ -45,13 +45,12 @@ public class LayOutScale : LayOutBase
 
     void ScaleScreenMax()
     {
-        // without a scene root there is no canvas size to fill (the SDK host's is not there yet)
-        if (AppSceneBase.main is not { } root) return;
-        var c = root.sizeCanvas;
+        // without a scene root the SDK host's canvas is the one to fill
+        var c = AppSceneBase.main?.sizeCanvas ?? KorvelSDK.main.sizeCanvas;
         var size = rect?.Rect.Size ?? Vector2.Zero;
         Log.Info("LayOutScale SCREEN_MAX w=" + size.X + " h=" + size.Y);
-        // an empty rectangle has no scale that fills the screen
-        if (size.X <= 0 || size.Y <= 0) return;
+        // an empty rectangle, or no canvas at all, has no scale that fills the screen
+        if (size.X <= 0 || size.Y <= 0 || c.X <= 0 || c.Y <= 0) return;
         float s = MathF.Max(c.X / size.X, c.Y / size.Y);
         Transform.LocalScale = new Vector3(s, s, 1);
         Transform.Position = new Vector3(Screen.Width / 2, Screen.Height / 2, 0);

@@ -206,4 +206,36 @@ public sealed class AppCenterTests : IDisposable
         oppo.OnClickBtnApp();
         Assert.Equal(calls, fx!.Calls("ShowMoreGame").Count);
     }
+
+    [Fact]
+    public void The_frame_late_list_routine_fills_the_centre_and_sends_its_icon_requests()
+    {
+        var s = Serve(reviewOver: false);
+        s.ServeList("applist_home_minigame.json", 1);
+        s.ServePictures(1);
+        var game = Place<UIGameAppCenter>("UIGameAppCenter");
+        fx!.Step();
+        var list = new HttpRequest((r, ok, d) => game.StartRoutine(game.OnHttpRequestFinishedEnumerator(r, ok, d)));
+        list.Get(s.Server.Base + AppListServer.Dir + "applist_home_minigame.json");
+        fx.StepUntil(() => game.btnApp!.SceneObject.ActiveSelf);
+        Assert.Single(game.listApp);
+        Assert.Equal(0, game.listHttpReqImage.Single().index);
+        Assert.Equal(1, s.Requests("/pic/0.png"));
+    }
+
+    [Fact]
+    public void An_icon_sent_by_index_lands_on_its_button_through_the_frame_late_routine()
+    {
+        var s = Serve(reviewOver: false);
+        s.ServePictures(1);
+        var game = Place<UIGameAppCenter>("UIGameAppCenter");
+        fx!.Step();
+        var icon = new HttpRequest((r, ok, d) => game.StartRoutine(game.LoadIconImage(r, ok, d)));
+        game.startParserImage(icon, 0, s.Server.Base + "/pic/0.png");
+        Assert.Equal(0, icon.index);
+        fx.StepUntil(() => game.btnApp!.SceneObject.ActiveSelf);
+        Assert.NotNull(game.btnApp!.imageBg!.image!.Sprite);
+        var rounded = UIAppCenterBase.RoundRectTexture(new Texture(new ImageData(64, 64, Enumerable.Repeat((byte)255, 64 * 64 * 4).ToArray()), "icon"));
+        Assert.Equal((0, 255), (rounded.Image.GetPixel(0, 0).A, rounded.Image.GetPixel(32, 32).A));
+    }
 }

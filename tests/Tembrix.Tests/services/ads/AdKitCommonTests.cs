@@ -257,4 +257,14 @@ public class AdKitCommonTests
         f.Manager.AdBannerDidClick("mobvista");
         Assert.Single(f.AdCalls("adIndsert_show"));
     }
+
+    [Fact]
+    public void Homes_interstitial_takes_the_main_source_and_shows_at_full_rate()
+    {
+        using var f = new AdFixture(commonSources: ["gdt"], appSources: ["xiaomi"]);
+        AndroidLayer.Bridge.ClearCalls();
+        HomeViewController.main.ShowAdInsert();
+        Assert.Equal("AdInsertCommon.adIndsert_setAd(String " + DataAd.main.mainSource + ")", f.AdCalls("adIndsert_setAd").First());
+        Assert.Single(f.AdCalls("adIndsert_show"));
+    }
 }

@@ -1,3 +1,4 @@
+using Tembrix.Engine;
 using Tembrix.Native;
 using Banner = Korvel.AdKit.AdBanner.AdBanner;
 using Insert = Korvel.AdKit.AdInsert.AdInsert;
@@ -115,5 +116,60 @@ public class CallTableTests
     {
         using var f = new AdFixture();
         Assert.Throws<JavaCallException>(() => AndroidLayer.Bridge.CallStatic(cls, method, args));
+    }
+
+    /// <summary>Calls a desktop has nothing to do for, by the name the log gives them.</summary>
+    public static TheoryData<string, Action> IdleCalls() => new()
+    {
+        { "GameCenterSDK.ShowMoreGame", () => Korvel.Game.GameCenterSDK.PlatformWrapper.platform.ShowMoreGame() },
+        { "MediaPlayer.Open", () => Korvel.Media.PlatformWrapper.platform.Open("u") },
+        { "MediaPlayer.Pause", () => Korvel.Media.PlatformWrapper.platform.Pause() },
+        { "HtmlWebView.Load", () => new Korvel.Html.HtmlWebView.AndroidWrapper().Load("u") },
+        { "ImageSelectQuanby.QuanbyOpenImage", () => Korvel.SysImageLib.PlatformWrapper.platform.OpenImage() },
+        { "ImageSelectQuanby.QuanbyOpenCamera", () => Korvel.SysImageLib.PlatformWrapper.platform.OpenCamera() },
+        { "TTSBaidu.speakText", () => TTSPlatformWrapper.platform.Speak("hello") },
+        { "AdNativeCommon.adNative_onClick", () => NativeAd.OnClickAd() },
+        { "AdSplashCommon.onClick", () => Splash.OnClickAd() },
+        { "AdVideoCommon.onClick", () => Video.main.OnClickAd() },
+        { "AdOfferWallCommon.show", () => OfferWall.ShowAd() },
+        { "AdOfferWallCommon.onClick", () => OfferWall.OnClickAd() },
+    };
+
+    [Theory]
+    [MemberData(nameof(IdleCalls))]
+    public void A_call_the_desktop_cannot_carry_out_says_so_once_a_run(string name, Action call)
+    {
+        using (var f = new AdFixture())
+        using (var log = Log.Capture())
+        {
+            call();
+            call();
+            Assert.Single(log.Entries, e => e.Text.Contains(name + ": not available", StringComparison.Ordinal));
+        }
+        using (var next = new AdFixture())
+        using (var log = Log.Capture())
+        {
+            call();
+            Assert.True(log.Contains(name + ": not available"), "a new run says it again");
+        }
+    }
+
+    [Fact]
+    public void A_game_toast_is_made_by_the_platform_toast_through_the_helper_library()
+    {
+        using var f = new AdFixture();
+        zembula.Utils.PluginReady = false;
+        AndroidLayer.Bridge.ClearCalls();
+        zembula.Utils.Toast("one");
+        zembula.Utils.Toast("two");
+        var calls = AndroidLayer.Bridge.Calls;
+        Assert.Equal(["MainActivity.currentActivity", "Utils.<init>", "Utils.SetActivity",
+            "Activity.runOnUiThread", "Toast.makeText", "Toast.show", "Activity.runOnUiThread", "Toast.makeText", "Toast.show"],
+            calls.Select(c => c.ClassName[(c.ClassName.LastIndexOf('.') + 1)..] + "." + c.Method));
+        var make = calls.Last(c => c.Method == "makeText");
+        Assert.Same(zembula.Utils.activity, make.Args[0]);
+        Assert.Equal(["two", 0], make.Args[1..]);
+        Assert.Same(zembula.Utils.activity, calls.Single(c => c.Method == "SetActivity").Args[0]);
+        Assert.Equal("two", f.Host.Host.GetSystem<Toast>().Showing);
     }
 }

@@ -31,6 +31,19 @@ public class RemoteTests
         Assert.Equal("/json", f.Server.Requests[0].PathAndQuery);
     }
 
+    [Theory]
+    [InlineData("Shenzhen", 1)]
+    [InlineData("Hanoi", 0)]
+    public void Homes_ip_probe_logs_whether_the_lookup_found_a_reviewer_city(string city, int flag)
+    {
+        using var f = new IpFixture();
+        using var log = Log.Capture();
+        f.Server.Text("/json", "{\"country\":\"China\",\"city\":\"" + city + "\"}");
+        var probe = HomeViewController.main.TestIPInfo();
+        f.Service.StepUntil(() => probe.IsCompleted);
+        Assert.True(log.Contains("IPInfo adinsertNoadDay =" + flag));
+    }
+
     [Fact]
     public void A_silent_lookup_ends_with_the_request_time_out_and_changes_nothing()
     {
