@@ -28,6 +28,10 @@ public class ScreenDeviceInfo
         CreateDevice(DEVICE_ADHOME, 1920, 1080, true, true);
     }
 
+    /// <summary>True for a device whose pages are the app's screens (not the icon, ad-home or copyright page).</summary>
+    public static bool IsScreen(ScreenShotInfo info) =>
+        info.name is not (DEVICE_ICON or DEVICE_ADHOME or DEVICE_COPYRIGHT or DEVICE_COPYRIGHT_HD);
+
     public void CreateDevice(string name, int w, int h, bool isBoth, bool isMain)
     {
         void Add(int width, int height, int lan, bool isHd) => listDevice.Add(new ScreenShotInfo

@@ -8,7 +8,7 @@ public class ScreenShotConfig
     public int GetTotalPage() => 5;
 
     /// <summary>The page <paramref name="idx"/> of <paramref name="dev"/>: the icon, ad or copyright page for those
-    /// devices; else home, the level list and the game screen at levels 0, 1 and 2.</summary>
+    /// devices; else home, the level list and the runner's game at levels 1, 2 and 3.</summary>
     public ShotItemInfo GetPage(ScreenShotInfo dev, int idx)
     {
         var info = new ShotItemInfo { isRealGameUI = true };
@@ -27,7 +27,9 @@ public class ScreenShotConfig
             case 3:
             case 4:
                 LevelManager.main.gameLevel = idx - 2;
-                info.controller = GameViewController.main;
+                // this app's game view holds an empty world; the game a player sees is the runner's
+                RunnerShotViewController.main.level = idx - 1;
+                info.controller = RunnerShotViewController.main;
                 break;
             default:
                 info.controller = HomeViewController.main;

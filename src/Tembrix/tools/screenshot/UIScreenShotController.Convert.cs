@@ -30,6 +30,11 @@ public partial class UIScreenShotController
     /// <summary>One conversion step; false once the last secondary device is done.</summary>
     public bool DoConvertScreenImageSize()
     {
+        if (indexScreenShot == 0 && totalScreenShot > 0 && ConvertSource(listDevice, deviceInfoNow!) == null)
+        {
+            Log.Warning("DoConvertScreenImageSize: no photographed screen device has nearly the shape of " + deviceInfoNow + "; skipped");
+            indexScreenShot = totalScreenShot;
+        }
         if (indexScreenShot < totalScreenShot)
         {
             UpdateTitle();
@@ -60,13 +65,16 @@ public partial class UIScreenShotController
         if (wasAuto && Tembrix.ToolRun.Current?.Options.Auto == true) Tembrix.ToolRun.Quit();
     }
 
-    /// <summary>The first main device, in list order, whose width / height differs from the device's by less than 0.1.</summary>
+    /// <summary>
+    /// The first photographed screen device, in list order, whose width / height differs from the device's by less
+    /// than 0.1; the icon, ad-home and copyright pages are no screens, so a banner never stands in for a phone.
+    /// </summary>
     public static ScreenShotInfo? ConvertSource(List<ScreenShotInfo> list, ScreenShotInfo info)
     {
         float ratio = (float)info.width / info.height;
         foreach (var tmp in list)
         {
-            if (!tmp.isMain) continue;
+            if (!tmp.isMain || !ScreenDeviceInfo.IsScreen(tmp)) continue;
             float dif = Math.Abs((float)tmp.width / tmp.height - ratio);
             Log.Info("dif=" + dif + " infotmp:w=" + tmp.width + " h=" + tmp.height + " info:w=" + info.width + " h=" + info.height);
             if (dif < 0.1f) return tmp;

@@ -128,12 +128,8 @@ public partial class UIScreenShotController : UIView
 
     bool ScreenHasSizeOf(ScreenShotInfo info) => Screen.Width == info.width && Screen.Height == info.height;
 
-    public static int PageCountOf(ScreenShotInfo info, ScreenShotConfig config) => info.name switch
-    {
-        ScreenDeviceInfo.DEVICE_ICON or ScreenDeviceInfo.DEVICE_ADHOME
-            or ScreenDeviceInfo.DEVICE_COPYRIGHT or ScreenDeviceInfo.DEVICE_COPYRIGHT_HD => 1,
-        _ => config.GetTotalPage(),
-    };
+    public static int PageCountOf(ScreenShotInfo info, ScreenShotConfig config) =>
+        ScreenDeviceInfo.IsScreen(info) ? config.GetTotalPage() : 1;
 
     /// <summary>Page count, configuration and language of the device; the window takes its size unless told not to.</summary>
     void MakeDeviceCurrent(int index, bool resize = true)

@@ -55,19 +55,27 @@ public class IconSetTests(RoundedSet rounded) : IClassFixture<RoundedSet>
 {
     static readonly (byte, byte, byte) Red = (220, 30, 40), Blue = (20, 40, 230);
 
-    /// <summary>The files one variant's set holds, relative to its output folder.</summary>
-    static string[] ExpectedSet()
+    /// <summary>Every file of one variant's set with its side in pixels, as the stores ask for them.</summary>
+    static readonly (string File, int Size)[] StoreSizes = BuildStoreSizes();
+
+    static (string, int)[] BuildStoreSizes()
     {
-        var w = new ImageConvert("/nowhere", "/nowhere");
-        var files = new List<string> { "icon_android.png", "icon_512.png", "icon_512.jpg", "icon_1024.jpg", "icon_android_1024.jpg" };
-        foreach (var s in new[] { 512, 200, 192, 222, 256, 124 }) files.AddRange(["icon_android_" + s + ".png", "icon_android_" + s + ".jpg"]);
-        files.AddRange(w.imageSizeIos.Select(s => "ios/icon_" + s + ".png"));
-        files.AddRange(w.resAndroid.Select(r => "android/" + r + "/app_icon.png"));
-        foreach (var (store, sizes) in new[] { ("qq", w.imageSizeQQ), ("share", w.imageSizeShare), ("xiaomi", w.imageSizeXiaomi), ("huawei", w.imageSizeHuawei) })
-            foreach (var s in sizes) files.AddRange([store + "/icon_" + s + ".png", store + "/icon_android_" + s + ".png"]);
-        files.AddRange(w.resMicrosoft.Select(r => "microsoft/" + r + ".png"));
-        return files.Order(StringComparer.Ordinal).ToArray();
+        // 0: the rounded copy of the source, at the source's size
+        var files = new List<(string, int)> { ("icon_android.png", 0), ("icon_512.png", 512), ("icon_512.jpg", 512), ("icon_1024.jpg", 1024), ("icon_android_1024.jpg", 1024) };
+        foreach (var s in new[] { 512, 200, 192, 222, 256, 124 }) files.AddRange([("icon_android_" + s + ".png", s), ("icon_android_" + s + ".jpg", s)]);
+        foreach (var s in new[] { 20, 29, 40, 50, 57, 58, 60, 72, 76, 80, 87, 100, 114, 120, 144, 152, 167, 180, 1024 }) files.Add(("ios/icon_" + s + ".png", s));
+        foreach (var (folder, s) in new[] { ("mipmap-hdpi", 72), ("mipmap-mdpi", 48), ("mipmap-xhdpi", 96), ("mipmap-xxhdpi", 144), ("mipmap-xxxhdpi", 192) })
+            files.Add(("android/" + folder + "/app_icon.png", s));
+        foreach (var (store, sizes) in new[] { ("qq", new[] { 16 }), ("share", [16, 28, 80, 120, 108, 512]), ("xiaomi", [90, 136, 168, 192, 224]), ("huawei", [216]) })
+            foreach (var s in sizes) files.AddRange([(store + "/icon_" + s + ".png", s), (store + "/icon_android_" + s + ".png", s)]);
+        foreach (var (name, s) in new[] { ("Square44x44Logo.scale-200", 88), ("Square44x44Logo.targetsize-24", 24), ("Square44x44Logo.targetsize-24_altform-unplated", 24),
+                     ("Square150x150Logo.scale-200", 300), ("StoreLogo", 50), ("LockScreenLogo.scale-200", 48) })
+            files.Add(("microsoft/" + name + ".png", s));
+        return files.ToArray();
     }
+
+    /// <summary>The files one variant's set holds, relative to its output folder.</summary>
+    static string[] ExpectedSet() => StoreSizes.Select(f => f.File).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void The_job_list_has_112_jobs_in_the_documented_order()
@@ -105,17 +113,16 @@ public class IconSetTests(RoundedSet rounded) : IClassFixture<RoundedSet>
         Assert.Equal(ExpectedSet(), tree.Files("icon"));
         Assert.Equal(ExpectedSet(), tree.Files("iconhd"));
         Assert.Empty(writer.listProblem);
-        foreach (var job in writer.listItem)
-        {
-            var pic = tree.Picture(Path.GetRelativePath(tree.Out, job.dstPath));
-            Assert.Equal((job.w, job.h), (pic.Width, pic.Height));
-        }
+        foreach (var variant in new[] { "icon", "iconhd" })
+            foreach (var (file, side) in StoreSizes)
+            {
+                int size = side == 0 ? 256 : side;
+                var pic = tree.Picture(variant + "/" + file);
+                Assert.True((size, size) == (pic.Width, pic.Height), $"{variant}/{file} is {pic.Width}x{pic.Height}, not {size}x{size}");
+            }
         // the HD set comes from the red icon.jpg, not the blue icon.png beside it
         var hd = tree.Picture("iconhd/ios/icon_1024.png").GetPixel(512, 512);
         Assert.True(hd.R > 180 && hd.B < 80, $"HD icon centre {hd}");
-        Assert.Equal((1024, 1024), (tree.Picture("icon/icon_1024.jpg").Width, tree.Picture("icon/icon_android_1024.jpg").Height));
-        Assert.Equal(24, tree.Picture("icon/microsoft/Square44x44Logo.targetsize-24_altform-unplated.png").Width);
-        Assert.Equal(192, tree.Picture("icon/android/mipmap-xxxhdpi/app_icon.png").Width);
     }
 
     [Theory]

@@ -25,6 +25,8 @@ public sealed class ScreenShotRunTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
+        // the game pages open the runner by build index, as the frame does
+        app.Host.Host.Scenes.SetSceneList(["Launch", "Gameplay"]);
         app.Host.Backend.ScreenPicture = (w, h) => new ImageData(w, h, Enumerable.Repeat((byte)200, w * h * 4).ToArray());
         ScreenShotTool.ProductFolder(tree);
         Platform2.isPelmoPlayer = true;
@@ -78,6 +80,7 @@ public sealed class ScreenShotRunTests : IDisposable
                 expected.Add($"screenshot/shu/{lan}/1080p/png/{page}.png");
             }
         Assert.Equal(expected.Order(StringComparer.Ordinal), Pictures(output));
+        Assert.Contains(app.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("nearly the shape of 1080p 1920x1080 lan=10") && e.Text.EndsWith("skipped"));
         Assert.Equal(["icon/icon.jpg", "iconhd/icon.jpg"], Pictures(Path.Combine(tree, "product", "Tembrix", "ResourceData", "Tembrix", "tembrix")).Where(p => !p.StartsWith("GameRes")));
 
         foreach (var file in Pictures(output))
@@ -94,6 +97,38 @@ public sealed class ScreenShotRunTests : IDisposable
         Assert.All(written, f => Assert.True(f.StartsWith(tree + "/") || f.StartsWith(Path.Combine(app.Host.Folder, "data") + "/")
                                              || f.StartsWith(Path.Combine(app.Host.Folder, "cache") + "/"), f));
         Assert.Equal(0, PreferenceStore.GetInt(AppVersion.STRING_KEY_APP_CHECK_FINISHED, -1));
+    }
+
+    [Fact]
+    public void A_game_page_plays_the_runner_at_its_level_up_to_the_first_gates_and_closes_it_with_the_page()
+    {
+        run = ToolRun.Begin(new ToolOptions { Verb = ToolOptions.Screenshot, Devices = ["480p"] },
+            Path.Combine(app.Host.Folder, "tool"), new ScreenShotTool());
+        app.Launch();
+        app.Host.Step(30);
+        var tool = UIScreenShotController.main!;
+        tool.GotoScrenShot(3);
+        bool ready = false;
+        RunnerShotViewController.main.callbackUIFinish = () => ready = true;
+        for (int i = 0; i < 600 && !ready; i++) app.Host.Step();
+
+        Assert.True(ready, "the game page did not report ready");
+        Assert.NotNull(app.Host.Host.Scenes.GetLoaded("Gameplay"));
+        Assert.Equal(2, Profile.Instance!.Level);
+        var level = Gameplay.Instance!.Level!;
+        Assert.EndsWith("Level02", level.Path);
+        // standing before the first gates, as every picture of this level does
+        float z = Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z;
+        Assert.InRange(z, ScriptedRun.StopZ(level.Data), ScriptedRun.StopZ(level.Data) + 0.5f);
+        app.Host.Step(60);
+        Assert.Equal(z, Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z, 3);
+        // the tool's state outlives the runner's SDK host
+        Assert.True(Device.main.isScreenShot);
+        Assert.Equal(SystemLanguage.Chinese, Language.main.GetLanguage());
+
+        tool.GotoScrenShot(0);
+        app.Host.Step(5);
+        Assert.Null(app.Host.Host.Scenes.GetLoaded("Gameplay"));
     }
 
     [Fact]

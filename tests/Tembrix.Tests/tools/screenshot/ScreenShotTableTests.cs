@@ -65,21 +65,21 @@ public class ScreenShotTableTests
     [Theory]
     [InlineData("ipadpro", 0, typeof(HomeViewController), -1)]
     [InlineData("ipadpro", 1, typeof(GuankaViewController), -1)]
-    [InlineData("iphone", 2, typeof(GameViewController), 0)]
-    [InlineData("480p", 3, typeof(GameViewController), 1)]
-    [InlineData("weibo", 4, typeof(GameViewController), 2)]
+    [InlineData("iphone", 2, typeof(RunnerShotViewController), 1)]
+    [InlineData("480p", 3, typeof(RunnerShotViewController), 2)]
+    [InlineData("weibo", 4, typeof(RunnerShotViewController), 3)]
     [InlineData("weibo", 7, typeof(HomeViewController), -1)]
     [InlineData("icon", 0, typeof(IconViewController), -1)]
     [InlineData("adhome", 3, typeof(AdHomeViewController), -1)]
     [InlineData("copyright", 0, typeof(CopyRightViewController), -1)]
-    public void Each_page_is_a_real_screen_and_the_game_pages_set_the_level(string device, int page, Type controller, int level)
+    public void Each_page_is_a_real_screen_and_the_game_pages_show_the_runner_at_a_level(string device, int page, Type controller, int level)
     {
         using var h = new HeadlessHost();
-        LevelManager.main.gameLevel = 7;
+        RunnerShotViewController.main.level = 7;
         var info = new ScreenShotConfig().GetPage(ScreenDeviceInfo.main.listDevice.First(d => d.name == device), page);
         Assert.True(info.isRealGameUI);
         Assert.IsType(controller, info.controller);
-        Assert.Equal(level < 0 ? 7 : level, LevelManager.main.gameLevel);
+        Assert.Equal(level < 0 ? 7 : level, RunnerShotViewController.main.level);
     }
 
     const string R = "/out/app", RD = "/res/app";
@@ -118,11 +118,16 @@ public class ScreenShotTableTests
         Assert.Equal((from, fw, fh, SystemLanguage.Chinese), (source!.name, source.width, source.height, source.lan));
     }
 
-    [Fact]
-    public void Without_a_main_device_of_its_shape_a_secondary_device_has_no_source()
+    [Theory]
+    [InlineData(1080, 1920, "480p 480x800")]
+    // the ad-home banner of 1920 x 1080 is no screen to scale a phone's page from
+    [InlineData(1920, 1080, null)]
+    public void Only_a_photographed_screen_device_is_a_conversion_source(int w, int h, string? from)
     {
-        var list = Devices().Where(d => d.name is "1080p" or "icon").ToList();
-        Assert.Null(UIScreenShotController.ConvertSource(list, list[0]));
+        var list = Devices().Where(d => d.name is "480p" or "1080p" or "icon" or "copyright" or "adhome" or "weibo").ToList();
+        var source = UIScreenShotController.ConvertSource(list, list.First(d => d.name == "1080p" && d.width == w && d.height == h));
+        Assert.Equal(from, source == null ? null : $"{source.name} {source.width}x{source.height}");
+        Assert.Null(UIScreenShotController.ConvertSource(list.Where(d => d.name is "1080p" or "icon").ToList(), list.First(d => d.name == "1080p")));
     }
 
     [Theory]
