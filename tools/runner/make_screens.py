@@ -170,11 +170,11 @@ def coin_counter(name, anchor=(1, 1), pos=(-20, -20)):
     return pill, amount
 
 
-def preview_camera(view, clear, rotation):
+def preview_camera(view, clear, rotation, height=1.3):
     """The camera of a 3D preview stage, drawing the interface layer into the raw image <view>."""
     return Node("Camera", [{"type": "Camera", "fieldOfView": 30, "near": 0.3, "far": 30, "clearColour": clear},
                            {"type": "PreviewCamera", "view": Ref(view, "RawImage"), "width": 512, "height": 512}],
-                position=[0, 1.3, -11.5], rotation=rotation, layer=UI_LAYER)
+                position=[0, height, -11.5], rotation=rotation, layer=UI_LAYER)
 
 
 # ---- the Gameplay HUD ----
@@ -224,7 +224,8 @@ def shop_panel(skins, per_page=3):
     coins.components.append({"type": "GlobalCoin", "coinText": Ref(total, "Text")})
     card.add(coins)
     preview = card.add(Node("Preview", [rect((300, 300), (0, -250), (0.5, 1)), {"type": "RawImage", "raycastTarget": False}]))
-    card.add(icon("PreviewFloor", (220, 26), "Circle", (0, -385), "#27314a33", (0.5, 1)))
+    # under the model's feet, which the preview camera frames 40 units above the picture's foot
+    card.add(icon("PreviewFloor", (220, 26), "Circle", (0, -360), "#27314a33", (0.5, 1)))
 
     view = card.add(Node("List", [rect((450, 150), (0, -490), (0.5, 1)), {"type": "RectMask"}, image("#00000000")]))
     pages = (len(skins) + per_page - 1) // per_page
@@ -242,19 +243,19 @@ def shop_panel(skins, per_page=3):
         x = (p - (pages - 1) / 2) * 28
         page_dots.add(icon("Off%d" % (p + 1), (14, 14), "Circle", (x, 0), "#c9d2e3"))
         lit.append(page_dots.add(icon("On%d" % (p + 1), (16, 16), "Circle", (x, 0), ORANGE)))
-    previous = card.add(icon("Prev", (36, 36), "Arrow", (-238, -490), DARK, (0.5, 1)))
+    previous = card.add(button("Prev", (36, 36), (-238, -490), DARK, (0.5, 1), "Arrow"))
     previous.rotation = [0, 0, 180]
-    following = card.add(icon("Next", (36, 36), "Arrow", (238, -490), DARK, (0.5, 1)))
+    following = card.add(button("Next", (36, 36), (238, -490), DARK, (0.5, 1), "Arrow"))
 
     unlock = card.add(button("Unlock", (440, 84), (0, -660), ORANGE, (0.5, 1)))
-    unlock.add(label("Label", "Unlock random", 30, (-40, 0), (300, 50), key="UnlockRandom"))
-    unlock.add(icon("Coin", (34, 34), "Coin", (120, 0)))
-    price = unlock.add(label("Price", "1500", 28, (175, 0), (90, 50), align="MiddleLeft"))
+    unlock.add(label("Label", "Unlock random", 30, (-70, 0), (260, 50), key="UnlockRandom"))
+    unlock.add(icon("Coin", (34, 34), "Coin", (105, 0)))
+    price = unlock.add(label("Price", "1500", 28, (175, 0), (80, 50), align="MiddleLeft"))
     get_coin = card.add(button("GetCoin", (440, 76), (0, -752), GREEN, (0.5, 1)))
     get_coin.add(label("Label", "+500 coins (video)", 28, (0, 0), (400, 50), key="FreeCoins"))
 
     stage = Node("PreviewStage", position=[0, -1000, 0], layer=UI_LAYER)  # far below the level
-    stage.add(preview_camera(preview, "#dfe6f3", [0, 0, 0]))
+    stage.add(preview_camera(preview, "#dfe6f3", [0, 0, 0], height=2.26))
     models = stage.add(Node("Models", position=[0, 0, 0], rotation=[0, 160, 0], layer=UI_LAYER))
 
     scene = Ref(shop, "ShopScene")
@@ -262,8 +263,11 @@ def shop_panel(skins, per_page=3):
                             "priceText": Ref(price, "Text"), "scroll": Ref(view, "ScrollView"), "dots": [Ref(d) for d in lit],
                             "navs": [Ref(previous), Ref(following)], "previewTransform": Ref(models)})
     on_click(unlock, call(scene, "UnlockRandom"))
+    on_click(previous, call(scene, "PagePrevious"))
+    on_click(following, call(scene, "PageNext"))
     on_click(get_coin, call(scene, "GetCoin"))
     close = card.add(button("Close", (60, 60), (-16, -14), DARK, (1, 1), "Circle", (1, 1), [call(scene, "Close")]))
+    shop.components.append({"type": "BackKeyPanel", "onBackCalls": [call(scene, "Close")]})
     close.add(label("X", "X", 30, box=(60, 60)))
     return shop, stage
 
@@ -291,6 +295,7 @@ def rate_panel():
                                 calls=[call(Ref(rate, "Rate"), "OnStarClick", str(j))]))
         star.add(icon("Lit", (72, 72), "Star", colour="#ffc83d", active=False))
     rate.components.append({"type": "Rate", "starGroup": Ref(stars, "RectTransform"), "content": Ref(content)})
+    content.components.append({"type": "BackKeyPanel", "onBackCalls": [call(Ref(rate, "Rate"), "Close")]})
     submit = card.add(button("Submit", (260, 72), (0, 54), ORANGE, (0.5, 0), calls=[call(Ref(rate, "Rate"), "OnRateClick")]))
     submit.add(label("Label", "Rate", 30, key="RateButton"))
     return rate

@@ -224,8 +224,11 @@ def home_default():
 
 def sdk_side_bar():
     # the relation places the bar from the parent's centre, so it is anchored there, kept off the edges by its offset
-    bar = Node("UIHomeSideBarKorvelSDK", [rect((96, 96), (0, 0))])
-    bar.components.append({"type": "LayOutRelationV", "alignX": "RIGHT", "alignY": "UP", "_offset": [24, 120]})
+    # a layer of its own under the runner's full-screen screens (the HUD sorts 0, Result and RewardSkin 10), and
+    # below the HUD's top band; the same corner sideways
+    bar = Node("UIHomeSideBarKorvelSDK", [rect((96, 96), (0, 0)), {"type": "Canvas", "overrideSorting": True, "sortOrder": -1}])
+    for relation in ("LayOutRelationV", "LayOutRelationH"):
+        bar.components.append({"type": relation, "alignX": "RIGHT", "alignY": "UP", "_offset": [24, 150]})
     for i, (name, icon) in enumerate((("BtnSetting", "App/UI/Setting/BtnIconSetting"), ("BtnShare", "UI/Share/BtnIconShare"))):
         btn = bar.add(ui_button(name, (96, 96), (0, -112 * i), DARK))
         btn.add(Node("Icon", [rect((56, 56)), {"type": "Image", "colour": "#ffffff", "sprite": {"asset": icon}, "raycastTarget": False}]))

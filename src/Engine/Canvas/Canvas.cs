@@ -10,12 +10,16 @@ public enum CanvasRenderMode { ScreenOverlay, ScreenCamera, WorldSpace }
 /// pixels, y up from the bottom. A camera canvas covers the same screen from a plane in front of its camera;
 /// a world-space canvas stays where its transform puts it (world units) and is seen through its camera (the
 /// main camera when none is set). Canvases draw after the 3D cameras, over them, lower
-/// <see cref="SortOrder"/> first; a canvas below another canvas draws as part of it.
+/// <see cref="SortOrder"/> first; a canvas below another canvas draws as part of it, unless it sets
+/// <see cref="OverrideSorting"/>: then it keeps its parent's placement but draws (and takes hits) as a layer of
+/// its own at its sort order.
 /// </summary>
 public sealed class Canvas : Component
 {
     int sortOrder;
     public int SortOrder { get => sortOrder; set => SetLayoutValue(ref sortOrder, value); }
+    bool overrideSorting;
+    public bool OverrideSorting { get => overrideSorting; set => SetLayoutValue(ref overrideSorting, value); }
     CanvasRenderMode renderMode;
     public CanvasRenderMode RenderMode { get => renderMode; set => SetLayoutValue(ref renderMode, value); }
     Camera? camera;
@@ -35,7 +39,22 @@ public sealed class Canvas : Component
     public float ScaleFactor { get; internal set; } = 1f;
 
     /// <summary>True when no canvas is above this one.</summary>
-    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
+    public bool IsRootCanvas => RootAbove == null;
+
+    /// <summary>The outermost canvas above this one, or null for a root.</summary>
+    internal Canvas? RootAbove
+    {
+        get
+        {
+            Canvas? root = null;
+            for (var p = Transform.Parent; p != null; p = p.Parent)
+                if (p.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+            return root;
+        }
+    }
+
+    /// <summary>A nested canvas drawn as a layer of its own.</summary>
+    internal bool IsOwnLayer => OverrideSorting && !IsRootCanvas;
 
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size => RectTransform.Rect.Size;

@@ -48,6 +48,7 @@ public sealed class CanvasSystem : FrameSystem
         elements.Clear();
         clips.Clear();
         clipSources.Clear();
+        // every tree placed first, so a nested layer that sorts before its root draws where its root puts it
         foreach (var c in canvases)
         {
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
@@ -55,9 +56,16 @@ public sealed class CanvasSystem : FrameSystem
             var rt = c.RectTransform;
             rt.ApplyTree(rt.ParentRect(), activeOnly: true);
             RunLayoutGroups(c.Transform);
-            view = c.ViewCamera;
+        }
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled || !c.SceneObject.ActiveInHierarchy) continue;
+            var root = c.RootAbove;
+            if (root != null && (!c.OverrideSorting || !root.IsActiveAndEnabled)) continue;
+            if (root != null) c.ScaleFactor = root.ScaleFactor;
+            view = (root ?? c).ViewCamera;
             sawCamera |= view != null;
-            Collect(c.Transform, -1, 1f, true, true);
+            Collect(c.Transform, -1, 1f, true, true, c);
         }
         settledAt = Host.CanvasEdits == before ? before : -1;
         settledScreen = screen;
@@ -76,10 +84,11 @@ public sealed class CanvasSystem : FrameSystem
         foreach (var g in groups) if (g.Enabled) g.Arrange();
     }
 
-    void Collect(Transform t, int clip, float alpha, bool blocks, bool interactable)
+    void Collect(Transform t, int clip, float alpha, bool blocks, bool interactable, Canvas layer)
     {
         var o = t.SceneObject;
         if (!o.ActiveSelf) return;
+        if (o.GetComponent<Canvas>() is { Enabled: true, IsOwnLayer: true } own && own != layer) return;
         var comps = o.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -101,7 +110,7 @@ public sealed class CanvasSystem : FrameSystem
             if (comps[i] is Graphic { Enabled: true, IsDestroyed: false } gr)
                 elements.Add(new CanvasElement(gr, clip, alpha, blocks, interactable, view));
         var children = t.ChildList;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], clip, alpha, blocks, interactable);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], clip, alpha, blocks, interactable, layer);
     }
 
     Rect ClipOf((RectTransform Mask, int Outer, Camera? View) s)

@@ -9,7 +9,7 @@ public enum AdPanel { None, Video, Insert }
 /// <summary>
 /// The ads of the desktop stand-in, one per host: a rewarded-video panel with a countdown, an interstitial
 /// panel and a banner strip, drawn on a canvas of their own that is kept across scene loads and runs on
-/// unscaled time. While a panel is up it takes every touch and key. Answers go to their receiver by method
+/// unscaled time. While a panel is up it takes every touch and key; the back key closes it once it can be closed. Answers go to their receiver by method
 /// name through <see cref="NativeAnswers"/>.
 /// </summary>
 public sealed class AdSimulation : FrameSystem
@@ -49,7 +49,7 @@ public sealed class AdSimulation : FrameSystem
 
     Func<SceneObject?> panelReceiver = () => null, bannerReceiver = () => null;
     int openedFrame = -1;
-    bool lastHeld, pressOnClose, swallowUntilRelease;
+    bool lastHeld, lastBackHeld, pressOnClose, swallowUntilRelease;
     Vector2 screen = new(540, 960);
     AdSimulationView? view;
 
@@ -140,6 +140,8 @@ public sealed class AdSimulation : FrameSystem
         screen = new Vector2(frame.ScreenWidth, frame.ScreenHeight);
         bool pressed = frame.PointerHeld && !lastHeld, released = !frame.PointerHeld && lastHeld;
         lastHeld = frame.PointerHeld;
+        bool backHeld = frame.KeysHeld.Contains(Key.Escape), backReleased = lastBackHeld && !backHeld;
+        lastBackHeld = backHeld;
         bool take = false;
         if (Panel != AdPanel.None)
         {
@@ -147,6 +149,8 @@ public sealed class AdSimulation : FrameSystem
             var close = CloseButtonRect;
             if (pressed) pressOnClose = CloseVisible && close.Contains(frame.PointerPosition);
             else if (released && pressOnClose && CloseVisible && close.Contains(frame.PointerPosition)) ClosePanel();
+            // the back key closes the panel as its close button does, once that shows; before, it is swallowed
+            if (backReleased && Panel != AdPanel.None && CloseVisible) ClosePanel();
         }
         else if (pressed && BannerShowing && BannerRect.Contains(frame.PointerPosition))
         {

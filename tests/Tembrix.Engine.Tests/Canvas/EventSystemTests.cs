@@ -62,6 +62,28 @@ public class EventSystemTests
         Assert.Equal(winner, EventSystem.Current.GraphicAt(Centre)!.Name);
     }
 
+    [Theory]
+    [InlineData(true, -1, "Middle")]   // a layer of its own, under the middle canvas
+    [InlineData(true, 20, "Nested")]   // a layer of its own, over the middle canvas
+    [InlineData(false, -1, "Nested")]  // part of its root, which draws over the middle canvas
+    public void A_nested_canvas_that_overrides_sorting_draws_at_its_own_order(bool overrides, int nestedOrder, string winner)
+    {
+        using var f = new CanvasFixture();
+        f.Canvas.SortOrder = 50;
+        var holder = CanvasFixture.Add<RectTransform>(f.Canvas, "Holder", new(100, 0), new(100, 100));
+        var nested = holder.AddComponent<Engine.Canvas>();
+        nested.OverrideSorting = overrides;
+        nested.SortOrder = nestedOrder;
+        CanvasFixture.Add<Image>(nested, "Nested", Vector2.Zero, new(100, 100));
+        var middle = new SceneObject("MiddleCanvas").AddComponent<Engine.Canvas>();
+        middle.SortOrder = 10;
+        CanvasFixture.Add<Image>(middle, "Middle", new(100, 0), new(100, 100));
+        f.Host.Step();
+        Assert.Equal(winner, EventSystem.Current.GraphicAt(Centre + new Vector2(100, 0))!.Name);
+        // the nested layer keeps the place its parent gives it
+        Assert.Null(EventSystem.Current.GraphicAt(Centre));
+    }
+
     [Fact]
     public void Every_handler_on_the_target_object_gets_the_event()
     {

@@ -14,7 +14,7 @@ public sealed class ScreenFixture : IDisposable
     {
         Host = new HeadlessHost(resourcesRoot, screenWidth, screenHeight);
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
-        new SceneObject("KorvelSDK").AddComponent<KorvelSDK>();
+        PrefabCache.main.LoadByKey("KorvelSDK")!.Instantiate();
         Host.Host.Scenes.RegisterBuilder(SceneID.Gameplay.ToString(), _ => new SceneObject("Gameplay stand-in"));
         Host.Host.Scenes.SceneLoaded += (scene, _) => Loads.Add(scene.Name);
         // the SDK host's start-up (its version check and launch video) is over before the test asks

@@ -50,6 +50,28 @@ public class ScreenLayoutTests
         Assert.All(parts.Skip(1), r => Assert.True(r.XMin >= button.XMin && r.XMax <= button.XMax, $"{r} leaves {button}"));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_side_bar_keeps_to_its_corner_clear_of_the_hud_and_under_the_full_screen_screens(int width, int height)
+    {
+        using var f = new ScreenFixture(screenWidth: width, screenHeight: height);
+        var hud = ObjectTemplate.Load(GameScenes.HudTemplate)!.Instantiate();
+        KorvelSDK.main.LoadSideBar(false);
+        f.Host.Step();
+        var bar = KorvelSDK.main.uiHomeSideBar!;
+        var buttons = new[] { bar.btnSetting!, bar.btnShare! }.Select(b => ScreenRect(b.Transform)).ToList();
+        foreach (var b in buttons)
+            Assert.True(b.XMin > width / 2f && b.XMax <= width && b.YMin > height / 2f && b.YMax <= height, $"{b} is not in the top right corner");
+        foreach (var part in new[] { "Canvas/Coins", "Canvas/LevelBar", "Canvas/Level", "Canvas/ShopButton" })
+            Assert.All(buttons, b => Assert.False(Overlap(b, ScreenRect(hud.Transform.Find(part)!)), $"the bar {b} covers {part}"));
+        Assert.Same(bar.btnSetting!.SceneObject, EventSystem.Current.GraphicAt(buttons[0].Center)!.SceneObject);
+        f.OpenResult(win: true, earned: 10);
+        f.Host.StepSeconds(0.5f);
+        var top = EventSystem.Current.GraphicAt(buttons[0].Center);
+        Assert.NotSame(bar.btnSetting.SceneObject, top?.SceneObject);
+    }
+
     static Rect ScreenRect(Transform t)
     {
         var c = t.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();

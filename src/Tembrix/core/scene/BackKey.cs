@@ -2,7 +2,8 @@ using Tembrix.Engine;
 
 /// <summary>
 /// The back key (Escape), taken once per press by the top-most screen: whatever took it earlier in the frame (an ad
-/// panel), else the open pop-up or alert, else the pop-up controller shown last (settings, a picker), else the top controller of the navigation stack, else the exit step.
+/// panel), else the open pop-up or alert, else the pop-up controller shown last (settings, a picker), else the game's
+/// own shown panel (the skin shop, the rating panel), else the top controller of the navigation stack, else the exit step.
 /// </summary>
 public static class BackKey
 {
@@ -12,6 +13,7 @@ public static class BackKey
         if (!Input.TakeKeyRelease(Key.Escape)) return;
         if (CloseTopPopup()) return;
         if (PopScreen.CloseTop()) return;
+        if (BackKeyPanel.CloseTop()) return;
         if (PopTopController()) return;
         exitStep();
     }

@@ -28,6 +28,9 @@ public sealed class Rate : Component
         }
     }
 
+    /// <summary>The back key: the panel goes without a rating, so it asks again on the next run of its level.</summary>
+    public void Close() => SceneObject.SetActive(false);
+
     public void OnRateClick()
     {
         SceneObject.SetActive(false);

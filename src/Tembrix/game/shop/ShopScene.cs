@@ -129,6 +129,20 @@ public sealed class ShopScene : SceneTembrix
         if (navs.Length > 1) navs[1].SetActive(position < 1f - 1f / Math.Max(1, pageCount));
     }
 
+    /// <summary>The previous arrow: one page back, where the snapping holds it.</summary>
+    public void PagePrevious() => TurnPage(-1);
+
+    /// <summary>The next arrow: one page on.</summary>
+    public void PageNext() => TurnPage(1);
+
+    void TurnPage(int step)
+    {
+        if (scroll == null || interval <= 0) return;
+        int page = (int)MathF.Round(scroll.HorizontalNormalizedPosition / interval);
+        scroll.StopMovement();
+        scroll.HorizontalNormalizedPosition = Math.Clamp(page + step, 0, pageCount - 1) * interval;
+    }
+
     /// <summary>A random skin not yet owned for 1500 coins, worn at once.</summary>
     public void UnlockRandom()
     {

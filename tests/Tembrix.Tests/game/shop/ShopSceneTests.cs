@@ -144,6 +144,26 @@ public class ShopSceneTests
         Assert.Equal((previous, next), (shop.navs[0].ActiveSelf, shop.navs[1].ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(new[] { 1 }, 0.5f)]
+    [InlineData(new[] { 1, 1 }, 1f)]
+    [InlineData(new[] { 1, 1, 1 }, 1f)]      // the last page holds
+    [InlineData(new[] { 1, 1, 0 }, 0.5f)]
+    [InlineData(new[] { 0 }, 0f)]            // the first page holds
+    public void The_arrows_page_the_list(int[] taps, float settled)
+    {
+        using var f = new ScreenFixture();
+        var shop = OpenShop(f);
+        foreach (var arrow in taps)
+        {
+            ScreenFixture.Tap(shop.navs[arrow].GetComponent<Button>());
+            f.Host.Step(2, 0.02f);
+        }
+        Assert.Equal(settled, shop.scroll!.HorizontalNormalizedPosition, 3);
+        int page = (int)MathF.Round(settled / shop.interval);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page), shop.dots.Select(d => d.ActiveSelf));
+    }
+
     [Fact]
     public void A_worn_skin_on_the_last_page_opens_the_list_there()
     {
