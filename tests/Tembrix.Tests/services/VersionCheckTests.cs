@@ -120,6 +120,28 @@ public class VersionCheckTests
     }
 
     [Fact]
+    public void The_publishing_api_sends_its_credentials_to_no_other_host_behind_a_redirect()
+    {
+        using var f = new ServiceFixture("huawei", "1.2.0");
+        using var other = new LoopbackServer();
+        other.Text(HuaweiAppGalleryApi.PATH_TOKEN, "{\"access_token\":\"TOKEN-elsewhere\"}");
+        other.Text(HuaweiAppGalleryApi.PATH_APP_INFO, "{\"appInfo\":{\"releaseState\":0,\"versionNumber\":\"9.0.0\"}}");
+        f.Server.Route(HuaweiAppGalleryApi.PATH_TOKEN, c => Redirect(c, 307, other.Base + HuaweiAppGalleryApi.PATH_TOKEN));
+        f.Server.Route(HuaweiAppGalleryApi.PATH_APP_INFO, c => Redirect(c, 302, other.Base + HuaweiAppGalleryApi.PATH_APP_INFO + "?appId=333"));
+        var (app, calls) = Check(f);
+        Assert.Equal(1, calls);
+        Assert.Empty(other.Requests);
+        Assert.False(app.appNeedUpdate);
+        Assert.Equal(HuaweiAppGalleryApi.TOKEN_FAILED, HuaweiAppGalleryApi.main.accessToken);
+    }
+
+    static Task Redirect(System.Net.HttpListenerContext c, int status, string to)
+    {
+        c.Response.RedirectLocation = to;
+        return LoopbackServer.Reply(c, status, []);
+    }
+
+    [Fact]
     public void After_review_mode_huawei_without_an_update_asks_the_version_service_with_the_taptap_id()
     {
         using var f = new ServiceFixture("huawei", "1.2.0");

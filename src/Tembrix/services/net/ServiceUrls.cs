@@ -38,10 +38,29 @@ public static class ServiceUrls
     public static string ttsClientId => Setting("TTS_CLIENT_ID", trimSlash: false);
     public static string ttsClientSecret => Setting("TTS_CLIENT_SECRET", trimSlash: false);
 
-    /// <summary>Seconds every request may wait for an answer or its next byte; "HTTP_TIMEOUT_SECONDS", 10 when unset.</summary>
-    public static double httpTimeoutSeconds =>
-        double.TryParse(Setting("HTTP_TIMEOUT_SECONDS", trimSlash: false), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 10;
+    public const double DefaultHttpTimeoutSeconds = 10, MaxHttpTimeoutSeconds = 3600;
+
+    // settings already reported as out of range this run, so each bad value is said once
+    static readonly HostSingleton<HashSet<string>> reported = new(() => new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>
+    /// Seconds every request may wait for an answer or its next byte: "HTTP_TIMEOUT_SECONDS", above 0 and at most an
+    /// hour; unset, or out of that range (said once as an error), 10. A whole request ends after three times as long.
+    /// </summary>
+    public static double httpTimeoutSeconds
+    {
+        get
+        {
+            var text = Setting("HTTP_TIMEOUT_SECONDS", trimSlash: false);
+            if (text == "") return DefaultHttpTimeoutSeconds;
+            if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)
+                && s > 0 && s <= MaxHttpTimeoutSeconds) return s;
+            if (reported.Value.Add("HTTP_TIMEOUT_SECONDS=" + text))
+                Log.Error("HTTP_TIMEOUT_SECONDS \"" + text + "\" is not a number of seconds above 0 and at most " + MaxHttpTimeoutSeconds +
+                          "; requests wait " + DefaultHttpTimeoutSeconds + " s");
+            return DefaultHttpTimeoutSeconds;
+        }
+    }
 
     public static TimeSpan httpTimeout => TimeSpan.FromSeconds(httpTimeoutSeconds);
 

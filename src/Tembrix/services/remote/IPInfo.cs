@@ -65,8 +65,8 @@ public partial class IPInfo
         req.Timeout = ServiceUrls.httpTimeout;
         req.Completed = OnRequestFinishedHttpClient;
         req.Send();
-        // the request ends by its time-out at the latest; the margin covers the frame that delivers it
-        var limit = req.Timeout + TimeSpan.FromSeconds(2);
+        // the request ends by its deadline at the latest; the margin covers the frame that delivers it
+        var limit = req.Deadline + TimeSpan.FromSeconds(2);
         bool answered = await Task.Run(async () =>
         {
             var clock = Stopwatch.StartNew();

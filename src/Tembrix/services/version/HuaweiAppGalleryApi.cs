@@ -59,6 +59,8 @@ public sealed class HuaweiAppGalleryApi
         var url = ServiceUrls.huaweiApi + PATH_TOKEN;
         Log.Info("HuaweiAppGalleryApi StartGetToken " + url);
         var req = WebRequest.Post(url, Encoding.UTF8.GetBytes(body.ToJsonString()), "application/json");
+        // the secret is in the body, where the request cannot see it
+        req.CarriesCredential = true;
         reqHttpToken = req;
         var done = await Send(req);
         string? token = Succeeded(done) ? ReadMember(done.Data, j => j["access_token"]?.GetValue<string>()) : null;
