@@ -39,7 +39,7 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
         }
         var cloud = CloudRes.main;
         filePathZip = cloud.rootPath + (Platform2.isEditor ? "_download.zip" : ".zip");
-        Log.Info("CheckVersion UICloudResController CloudRes resVersionWeb=" + cloud.resVersionWeb + " resVersionLocal=" + Config.main.versionCloudResLocal);
+        Log.Info("CheckVersion UICloudResController CloudRes resVersionWeb=" + cloud.resVersionWeb + " resVersionLocal=" + CloudRes.localVersion);
         UpdateLanguage();
         fileDownloadQuanby = SceneObject.AddComponent<FileDownloadQuanby>();
     }
@@ -137,6 +137,8 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
             btnAgain?.SetActive(true);
             return;
         }
+        // the pack now on disk is the one downloaded for this version, so the next start with it fetches nothing
+        CloudRes.main.RecordUnpacked(fileDownloadQuanby?.partTag ?? "");
         SetTitle(Language.GetString(KEY_ZIPFILE_FINISH));
         CallLater(nameof(GotoMain), GotoMainDelay);
     }
