@@ -43,6 +43,18 @@ public class VersionCheckTests
         Assert.Equal(f.Server.Base + q, app.strUrlAppstore);
     }
 
+    [Fact]
+    public void A_long_version_answer_reaches_the_log_as_its_first_few_hundred_characters_on_one_line()
+    {
+        using var f = new ServiceFixture("oppo", "1.2.0");
+        f.Server.Text("/AppVersion", "1.3.0\n[info] forged " + new string('x', 1_000_000));
+        using var log = Log.Capture();
+        var (_, calls) = Check(f);
+        Assert.Equal(1, calls);
+        Assert.Contains(log.Entries, e => e.Text.Contains("strVersionStore=1.3.0\\n[info] forged xxx"));
+        Assert.All(log.Entries, e => Assert.True(e.Text.Length < 1000 && !e.Text.Contains('\n'), e.Text[..Math.Min(80, e.Text.Length)]));
+    }
+
     [Theory]
     [InlineData("taptap")]
     [InlineData("4399")]

@@ -25,6 +25,7 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
     public FileDownloadQuanby? fileDownloadQuanby;
 
     MainThreadQueue? mainThread;
+    readonly LogThrottle unzipLog = new(ZipLib.ProgressLogInterval);
     // one transfer at a time: two would append to the same file
     bool isDownloading;
 
@@ -66,7 +67,7 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
         if (!isStartZip) return;
         int p = ZipLib.main.GetPercent();
         SetTitle(Language.GetString(KEY_ZIPFILE) + "(" + p + "%)");
-        Log.Info("CloudRes UnZip  GetPercent =" + p);
+        if (unzipLog.Due()) Log.Info("CloudRes UnZip  GetPercent =" + p);
     }
 
     public void StartDownload() => StartDownloadQuanby();

@@ -137,7 +137,7 @@ public partial class IPInfo
 
     void UpdateInfo(bool isChina)
     {
-        Log.Info("isChina: country:" + country + " isChina=" + isChina);
+        Log.Info("isChina: country:" + LogText.Answer(country) + " isChina=" + isChina);
         Common.SetIpInChina(isChina);
         Common.SetBool(Key_IP_IN_CHINA, isChina);
         Log.Info("read: isChina=" + isInChina + " value=" + PreferenceStore.GetInt(Key_IP_IN_CHINA, 1));

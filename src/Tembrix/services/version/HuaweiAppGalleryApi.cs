@@ -96,7 +96,7 @@ public sealed class HuaweiAppGalleryApi
         if (Succeeded(done))
         {
             var text = Encoding.UTF8.GetString(done.Data ?? []);
-            Log.Info("Task HuaweiAppGalleryApi version str=" + SecretText.Redact(text));
+            Log.Info("Task HuaweiAppGalleryApi version str=" + LogText.Answer(text));
             result = ReadMember(done.Data, j =>
             {
                 if (j["appInfo"] is not JsonObject info || info["releaseState"] is not JsonValue state) return null;
