@@ -113,6 +113,20 @@ public class ZipLibTests
         Assert.Equal("old pack", File.ReadAllText(Path.Combine(folder, "CloudRes", "old.txt")));
     }
 
+    [Theory]
+    [InlineData("", 1L << 30, false)]
+    [InlineData("0.5", 1L << 19, false)]
+    [InlineData("-1", 1L << 30, true)]
+    [InlineData("1e400", 1L << 30, true)]
+    public void The_pack_limit_is_a_setting_in_megabytes(string setting, long bytes, bool said)
+    {
+        using var f = new Tembrix.Tests.Services.ServiceFixture();
+        ((System.Text.Json.Nodes.JsonObject)Config.main.rootJsonCommon!)["CLOUD_RES_MAX_MB"] = setting;
+        using var log = Log.Capture();
+        Assert.Equal(bytes, ServiceUrls.cloudResMaxBytes);
+        Assert.Equal(said, log.Errors.Any(e => e.Contains("CLOUD_RES_MAX_MB")));
+    }
+
     [Fact]
     public void A_name_with_line_breaks_cannot_forge_log_lines()
     {
