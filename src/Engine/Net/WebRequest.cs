@@ -190,25 +190,24 @@ public sealed class WebRequest
                 return new Outcome(code, await ReceiveToFile(response, expected, idle).ConfigureAwait(false), null, responseHeaders);
 
             // the buffer grows with the bytes that came, never to what the header promises
-            if (expected > MaxMemoryBytes) return new Outcome(code, TooLarge(expected), null, responseHeaders);
+            if (expected > MaxMemoryBytes) return Refused(code, TooLarge(expected), responseHeaders);
             await using var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
             var memory = new MemoryStream();
             var (got, over) = await Pump(stream, memory, idle, MaxMemoryBytes).ConfigureAwait(false);
-            if (over) return new Outcome(code, TooLarge(null), null, responseHeaders);
+            if (over) return Refused(code, TooLarge(null), responseHeaders);
             var error = StatusError(response);
             if (error == "" && expected.HasValue && got < expected.Value) error = ShortBody(got, expected.Value);
             return new Outcome(code, error, memory.ToArray(), responseHeaders);
         }
         catch (OperationCanceledException)
         {
-            string error = abort.IsCancellationRequested ? "Request aborted"
-                : overall.IsCancellationRequested ? "Request timed out: not done within " + Deadline.TotalSeconds + " s"
-                : "Request timed out after " + Timeout.TotalSeconds + " s";
-            return new Outcome(code, error, null, responseHeaders);
+            if (abort.IsCancellationRequested) return new Outcome(code, "Request aborted", null, responseHeaders);
+            if (overall.IsCancellationRequested) return Refused(code, "Request timed out: not done within " + Deadline.TotalSeconds + " s", responseHeaders);
+            return new Outcome(code, "Request timed out after " + Timeout.TotalSeconds + " s", null, responseHeaders);
         }
         catch (RefusedRedirect e)
         {
-            return new Outcome(e.Code, e.Message, null, responseHeaders);
+            return Refused(e.Code, e.Message, responseHeaders);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or UriFormatException or InvalidOperationException or NotSupportedException or UnauthorizedAccessException)
         {
@@ -218,6 +217,13 @@ public sealed class WebRequest
         {
             foreach (var m in sent) m.Dispose();
         }
+    }
+
+    /// <summary>An ending by one of this request's own limits, said in the log since callers see only a failure.</summary>
+    Outcome Refused(int code, string error, Dictionary<string, string> responseHeaders)
+    {
+        Log.Warning(Method + " " + LogText.Name(Url) + ": " + error);
+        return new Outcome(code, error, null, responseHeaders);
     }
 
     string TooLarge(long? announced) =>

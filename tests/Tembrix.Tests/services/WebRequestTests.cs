@@ -43,6 +43,7 @@ public class WebRequestTests
     {
         using var f = new ServiceFixture();
         f.Server.Route("/big", answer);
+        using var log = Tembrix.Engine.Log.Capture();
         var req = Send(f, WebRequest.Get(f.Server.Base + "/big"));
         if (kept)
         {
@@ -53,6 +54,7 @@ public class WebRequestTests
         {
             Assert.Contains("larger than the " + WebRequest.DefaultMaxMemoryBytes + " bytes", req.Error);
             Assert.Null(req.Data);
+            Assert.Contains(log.Entries, e => e.Level == Tembrix.Engine.LogLevel.Warning && e.Text.Contains(req.Error));
         }
     }
 

@@ -116,7 +116,7 @@ public sealed class HuaweiAppGalleryApi
         return result;
     }
 
-    static bool Succeeded(WebRequest r) => r.ResponseCode is >= 200 and <= 299 or 304;
+    static bool Succeeded(WebRequest r) => r.ResponseCode is >= 200 and <= 299 or 304 && r.Error == "";
 
     static string? ReadMember(byte[]? data, Func<JsonNode, string?> read)
     {
