@@ -102,7 +102,8 @@ public static partial class Log
         return new LogCapture(list, () => { lock (Gate) Captures.Remove(list); });
     }
 
-    const string SecretNames = "access_token|refresh_token|id_token|client_secret|api_key|apikey|token|tok|secret|password|key|sign|signature";
+    // snake_case and camelCase alike (the match ignores case)
+    const string SecretNames = "access_?token|refresh_?token|id_?token|client_?secret|client_?id|api_?key|token|tok|secret|password|key|sign|signature";
 
     [GeneratedRegex(@"(?i)((?:^|[?&])(?:" + SecretNames + @")=)[^&\s""']*")]
     private static partial Regex SecretQuery();
@@ -114,12 +115,21 @@ public static partial class Log
     [GeneratedRegex(@"(?i)(\bauthorization""?\s*[:=]\s*""?(?:(?:bearer|basic|digest|token)\s+)?)[^\s"",;]+")]
     private static partial Regex SecretHeader();
 
-    /// <summary>Replaces the values of secret query parameters, JSON fields and Authorization headers with "***".</summary>
+    // a bearer credential wherever it stands in a text
+    [GeneratedRegex(@"(?i)(\bbearer\s+)[A-Za-z0-9\-._~+/]+=*")]
+    private static partial Regex SecretBearer();
+
+    /// <summary>
+    /// Replaces the values of secret query parameters, JSON fields and Authorization headers, and bearer credentials
+    /// anywhere, with "***".
+    /// </summary>
     public static string Redact(string text)
     {
-        if (text.IndexOf('=') < 0 && text.IndexOf(':') < 0) return text;
+        bool bearer = text.Contains("bearer", StringComparison.OrdinalIgnoreCase);
+        if (!bearer && text.IndexOf('=') < 0 && text.IndexOf(':') < 0) return text;
         text = SecretQuery().Replace(text, "$1***");
         text = SecretHeader().Replace(text, "$1***");
+        if (bearer) text = SecretBearer().Replace(text, "$1***");
         return SecretJson().Replace(text, "$1***");
     }
 }

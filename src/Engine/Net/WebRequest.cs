@@ -7,19 +7,33 @@ namespace Tembrix.Engine;
 /// One HTTP request of the engine: GET, POST with a raw body, or HEAD, with headers of the caller's choosing.
 /// The body arrives in memory (<see cref="Data"/>) or goes straight to a file (<see cref="SaveToFile"/>).
 /// Transfer runs on worker threads; <see cref="IsDone"/>, the result fields and <see cref="Completed"/> change
-/// only on the main thread of the host that sent it, once. Every request has a time-out: no answer, or no byte
-/// for <see cref="Timeout"/>, ends it with an error.
+/// only on the main thread of the host that sent it, once. Every request has two time-outs: no answer, or no byte
+/// for <see cref="Timeout"/>, ends it with an error, and so does a transfer still running at its <see cref="Deadline"/>.
+/// Redirects are followed by hand: a few at most, to http and https only, and never to another origin for a request
+/// that carries a credential.
 /// </summary>
 public sealed class WebRequest
 {
     /// <summary>Time-out of new requests; the app sets it from its configuration.</summary>
     public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>Longest idle time-out or deadline a request takes; longer ones are refused, not clamped.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromDays(1);
+
+    /// <summary>Most bytes an answer kept in memory may hold (versions, lists, records, icons).</summary>
+    public const long DefaultMaxMemoryBytes = 4 << 20;
+
+    public const int MaxRedirects = 5;
+
+    // headers and query keys that make a request one that carries a credential
+    static readonly string[] CredentialHeaders = ["Authorization", "Proxy-Authorization", "Cookie", "client_id", "client_secret"];
+    static readonly string[] CredentialQueryKeys = ["client_id", "client_secret", "access_token", "token"];
+
     // one client for the run: pooled connections, no proxy (loopback must stay loopback), time-outs are ours
     static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         UseProxy = false,
-        AllowAutoRedirect = true,
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.None,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
@@ -52,7 +66,37 @@ public sealed class WebRequest
     public string Method { get; }
     public string Url { get; }
     public byte[]? Body { get; set; }
-    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+    TimeSpan timeout = DefaultTimeout;
+    TimeSpan? deadline;
+
+    /// <summary>How long the request waits for its answer or its next byte.</summary>
+    public TimeSpan Timeout { get => timeout; set => timeout = CheckedWait(value); }
+
+    /// <summary>How long the whole transfer may take; three times <see cref="Timeout"/> unless set.</summary>
+    public TimeSpan Deadline
+    {
+        get => deadline ?? (timeout * 3 < LongestWait ? timeout * 3 : LongestWait);
+        set => deadline = CheckedWait(value);
+    }
+
+    static TimeSpan CheckedWait(TimeSpan t) => t > TimeSpan.Zero && t <= LongestWait
+        ? t : throw new ArgumentOutOfRangeException(nameof(t), t, "a request waits more than nothing and at most a day");
+
+    /// <summary>Most bytes of an answer kept in memory; a longer one fails without being read further.</summary>
+    public long MaxMemoryBytes { get; set; } = DefaultMaxMemoryBytes;
+
+    /// <summary>
+    /// The length <see cref="SaveToFile"/> must end at: an answer that would make the file longer fails at that byte.
+    /// Null leaves the file's length to the answer.
+    /// </summary>
+    public long? WholeFileLength { get; set; }
+
+    /// <summary>
+    /// Set for a request that carries a credential the headers do not show (a secret in its body). Such a request,
+    /// like one with an Authorization, Cookie or client id header or a secret query key, follows no redirect to
+    /// another scheme, host or port.
+    /// </summary>
+    public bool CarriesCredential { get; set; }
 
     /// <summary>
     /// Writes the body to this file instead of memory. With a "Range: bytes=N-" header the request resumes: a 206
@@ -96,7 +140,10 @@ public sealed class WebRequest
         queue = Host.HasCurrent ? Host.Current.MainThread : null;
         _ = Task.Run(async () =>
         {
-            var outcome = await Transfer().ConfigureAwait(false);
+            Outcome outcome;
+            // whatever happens on the worker (out of memory among it), the request ends, once, as a failure
+            try { outcome = await Transfer().ConfigureAwait(false); }
+            catch (Exception e) { outcome = new Outcome(0, "Request failed: " + e.Message, null, new Dictionary<string, string>()); }
             if (queue != null) queue.Post(() => Complete(outcome));
             else Complete(outcome);
         });
@@ -121,13 +168,15 @@ public sealed class WebRequest
     async Task<Outcome> Transfer()
     {
         var responseHeaders = new Dictionary<string, string>();
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        using var overall = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        overall.CancelAfter(Deadline);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(overall.Token);
         idle.CancelAfter(Timeout);
+        var sent = new List<HttpRequestMessage>();
         int code = 0;
         try
         {
-            using var message = BuildMessage();
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
+            using var response = await SendFollowingRedirects(sent, idle.Token).ConfigureAwait(false);
             code = (int)response.StatusCode;
             foreach (var h in response.Headers.Concat(response.Content.Headers))
                 responseHeaders[h.Key.ToLowerInvariant()] = string.Join(",", h.Value);
@@ -140,33 +189,106 @@ public sealed class WebRequest
             if (SaveToFile != null && code < 400)
                 return new Outcome(code, await ReceiveToFile(response, expected, idle).ConfigureAwait(false), null, responseHeaders);
 
+            // the buffer grows with the bytes that came, never to what the header promises
+            if (expected > MaxMemoryBytes) return Refused(code, TooLarge(expected), responseHeaders);
             await using var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
-            var memory = new MemoryStream(expected is > 0 and < int.MaxValue ? (int)expected.Value : 0);
-            await Pump(stream, memory, idle).ConfigureAwait(false);
+            var memory = new MemoryStream();
+            var (got, over) = await Pump(stream, memory, idle, MaxMemoryBytes).ConfigureAwait(false);
+            if (over) return Refused(code, TooLarge(null), responseHeaders);
             var error = StatusError(response);
-            if (error == "" && expected.HasValue && memory.Length < expected.Value) error = ShortBody(memory.Length, expected.Value);
+            if (error == "" && expected.HasValue && got < expected.Value) error = ShortBody(got, expected.Value);
             return new Outcome(code, error, memory.ToArray(), responseHeaders);
         }
         catch (OperationCanceledException)
         {
-            return new Outcome(code, abort.IsCancellationRequested ? "Request aborted" : "Request timed out after " + Timeout.TotalSeconds + " s", null, responseHeaders);
+            if (abort.IsCancellationRequested) return new Outcome(code, "Request aborted", null, responseHeaders);
+            if (overall.IsCancellationRequested) return Refused(code, "Request timed out: not done within " + Deadline.TotalSeconds + " s", responseHeaders);
+            return new Outcome(code, "Request timed out after " + Timeout.TotalSeconds + " s", null, responseHeaders);
+        }
+        catch (RefusedRedirect e)
+        {
+            return Refused(e.Code, e.Message, responseHeaders);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or UriFormatException or InvalidOperationException or NotSupportedException or UnauthorizedAccessException)
         {
             return new Outcome(code, "Cannot connect to destination host: " + e.Message, null, responseHeaders);
         }
+        finally
+        {
+            foreach (var m in sent) m.Dispose();
+        }
     }
 
-    HttpRequestMessage BuildMessage()
+    /// <summary>An ending by one of this request's own limits, said in the log since callers see only a failure.</summary>
+    Outcome Refused(int code, string error, Dictionary<string, string> responseHeaders)
     {
-        var message = new HttpRequestMessage(new HttpMethod(Method), Url);
+        Log.Warning(Method + " " + LogText.Name(Url) + ": " + error);
+        return new Outcome(code, error, null, responseHeaders);
+    }
+
+    string TooLarge(long? announced) =>
+        "answer larger than the " + MaxMemoryBytes + " bytes an answer in memory may hold" + (announced is { } n ? " (" + n + " announced)" : "");
+
+    sealed class RefusedRedirect(int code, string message) : Exception(message)
+    {
+        public int Code => code;
+    }
+
+    async Task<HttpResponseMessage> SendFollowingRedirects(List<HttpRequestMessage> sent, CancellationToken token)
+    {
+        var uri = new Uri(Url);
+        string method = Method;
+        bool withBody = true;
+        bool guarded = CarriesCredential || HasCredential(uri);
+        for (int hop = 0; ; hop++)
+        {
+            var message = BuildMessage(method, uri, withBody);
+            sent.Add(message);
+            var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location) return response;
+            response.Dispose();
+            var next = new Uri(uri, location);
+            string? refused = hop >= MaxRedirects ? "more than " + MaxRedirects + " redirects"
+                : next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps ? "a redirect to a \"" + next.Scheme + "\" address"
+                : guarded && !SameOrigin(uri, next) ? "a redirect of a request with a credential to another origin, " + next.GetLeftPart(UriPartial.Authority)
+                : null;
+            if (refused != null) throw new RefusedRedirect(code, "Request refused " + refused);
+            // 301, 302 and 303 turn a request with a body into a GET, as browsers do; 307 and 308 repeat it as it was
+            if (code is 301 or 302 or 303 && method is not ("GET" or "HEAD"))
+            {
+                method = "GET";
+                withBody = false;
+            }
+            uri = next;
+        }
+    }
+
+    static bool SameOrigin(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && a.Port == b.Port && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase);
+
+    bool HasCredential(Uri uri)
+    {
+        foreach (var (name, _) in headers)
+            if (CredentialHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)) return true;
+        foreach (var pair in uri.Query.TrimStart('?').Split('&'))
+        {
+            var key = Uri.UnescapeDataString(pair.Split('=')[0]);
+            if (CredentialQueryKeys.Contains(key, StringComparer.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
+    HttpRequestMessage BuildMessage(string method, Uri uri, bool withBody)
+    {
+        var message = new HttpRequestMessage(new HttpMethod(method), uri);
         string? contentType = null;
         foreach (var (name, value) in headers)
         {
             if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) { contentType = value; continue; }
             message.Headers.TryAddWithoutValidation(name, value);
         }
-        if (Body != null || contentType != null)
+        if (withBody && (Body != null || contentType != null))
         {
             message.Content = new ByteArrayContent(Body ?? []);
             if (contentType != null) message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
@@ -195,18 +317,22 @@ public sealed class WebRequest
     async Task<string> ReceiveToFile(HttpResponseMessage response, long? expected, CancellationTokenSource idle)
     {
         long? start = RequestedStart();
+        long fileLength = File.Exists(SaveToFile) ? new FileInfo(SaveToFile!).Length : 0;
         FileMode mode;
         if (response.StatusCode == HttpStatusCode.PartialContent)
         {
             // only a range that starts where the file ends may be appended
             var range = response.Content.Headers.ContentRange;
-            long fileLength = File.Exists(SaveToFile) ? new FileInfo(SaveToFile!).Length : 0;
             if (start == null || range?.From != start || start != fileLength)
                 return $"partial answer for bytes {range?.From}- does not continue the file at {fileLength}";
             mode = FileMode.Append;
         }
         else if (response.StatusCode == HttpStatusCode.OK) mode = FileMode.Create;
         else return $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase} is no body for a file";
+
+        long kept = mode == FileMode.Append ? fileLength : 0;
+        long room = WholeFileLength is { } whole ? whole - kept : long.MaxValue;
+        if (expected > room) return $"answer of {expected} bytes runs past the file's end at {WholeFileLength} bytes";
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(SaveToFile!))!);
         // a restart goes to a side file first, so the bytes already kept survive a restart that fails
@@ -217,9 +343,13 @@ public sealed class WebRequest
             await using var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
             await using (var file = new FileStream(target, mode, FileAccess.Write, FileShare.Read, 1 << 16, useAsync: true))
             {
-                long got = await Pump(stream, file, idle).ConfigureAwait(false);
-                error = expected.HasValue && got < expected.Value ? ShortBody(got, expected.Value) : "";
+                var (got, over) = await Pump(stream, file, idle, room).ConfigureAwait(false);
+                error = over ? $"answer runs past the file's end at {WholeFileLength} bytes"
+                    : expected.HasValue && got < expected.Value ? ShortBody(got, expected.Value) : "";
             }
+            // nothing of an answer that ran past the end is kept
+            if (mode == FileMode.Append && error.StartsWith("answer runs past", StringComparison.Ordinal))
+                using (var file = new FileStream(target, FileMode.Open, FileAccess.Write)) file.SetLength(kept);
         }
         catch when (mode != FileMode.Append)
         {
@@ -232,17 +362,21 @@ public sealed class WebRequest
         return error;
     }
 
-    async Task<long> Pump(Stream from, Stream to, CancellationTokenSource idle)
+    /// <summary>Copies the body until it ends or would pass <paramref name="limit"/> bytes (then over, with exactly the limit copied).</summary>
+    async Task<(long total, bool over)> Pump(Stream from, Stream to, CancellationTokenSource idle, long limit)
     {
         var buffer = new byte[1 << 16];
         long total = 0;
         while (true)
         {
             int n = await from.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
-            if (n == 0) return total;
+            if (n == 0) return (total, false);
+            bool over = n > limit - total;
+            if (over) n = (int)(limit - total);
             await to.WriteAsync(buffer.AsMemory(0, n), idle.Token).ConfigureAwait(false);
             total += n;
             Interlocked.Add(ref bytesReceived, n);
+            if (over) return (total, true);
             idle.CancelAfter(Timeout);
             if (Progress != null && queue != null && Interlocked.Exchange(ref progressQueued, 1) == 0)
                 queue.Post(() =>

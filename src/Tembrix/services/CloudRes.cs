@@ -11,6 +11,8 @@ public sealed class CloudRes
     public const string CLOUD_RES_DIR = ResManager.CLOUD_RES_DIR;
     /// <summary>What a failed or unusable query counts as.</summary>
     public const string VERSION_FAILED = "1.0.0";
+    /// <summary>The version of the pack last unpacked whole; from then on the local version.</summary>
+    public const string KEY_VERSION_UNPACKED = "CLOUD_RES_VERSION_UNPACKED";
     /// <summary>Longest answer still taken as a version text; anything longer is a page, not a version.</summary>
     const int MaxVersionLength = 64;
 
@@ -31,6 +33,18 @@ public sealed class CloudRes
     }
 
     public string rootPath => ResManager.dirCloudRes;
+
+    /// <summary>The version of the pack on disk: the one last unpacked, else the configuration's.</summary>
+    public static string localVersion =>
+        PreferenceStore.GetString(KEY_VERSION_UNPACKED) is { Length: > 0 } unpacked ? unpacked : Config.main.versionCloudResLocal;
+
+    /// <summary>Called once a pack has unpacked whole; a blank version (none was known) records nothing.</summary>
+    public void RecordUnpacked(string version)
+    {
+        if (Common.isBlankString(version)) return;
+        PreferenceStore.SetString(KEY_VERSION_UNPACKED, version);
+        resVersionLocal = version;
+    }
     public string rootPathGameRes => ResManager.dirGameRes;
 
     /// <summary>The start-up check: calls <paramref name="actionFinish"/> exactly once, at once or after the version query.</summary>
@@ -69,7 +83,7 @@ public sealed class CloudRes
 
     public void StartCheckVersion(Action onFinished)
     {
-        resVersionLocal = Config.main.versionCloudResLocal;
+        resVersionLocal = localVersion;
         Log.Info("StartCheckVersion start CloudRes resVersionWeb=" + resVersionWeb + " resVersionLocal=" + resVersionLocal);
         QueryVersion(() =>
         {

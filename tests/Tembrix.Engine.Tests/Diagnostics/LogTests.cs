@@ -22,6 +22,10 @@ public sealed class LogTests : IDisposable
     [InlineData("headers {\"Authorization\":\"Basic dXNlcjpwdw==\"}", "headers {\"Authorization\":\"Basic ***\"}")]
     [InlineData("authorization=abc", "authorization=***")]
     [InlineData("GetAudio key=btn_click", "GetAudio key=btn_click")]
+    [InlineData("""{"accessToken":"a1","clientSecret":"s2","clientId":"i3","refreshToken":"r4"}""", """{"accessToken":"***","clientSecret":"***","clientId":"***","refreshToken":"***"}""")]
+    [InlineData("https://h.invalid/p?accessToken=a1&clientSecret=s2", "https://h.invalid/p?accessToken=***&clientSecret=***")]
+    [InlineData("the answer said Bearer eyJhbGciOi.x.y== and more", "the answer said Bearer *** and more")]
+    [InlineData("BEARER abc-def_1", "BEARER ***")]
     public void Secrets_are_redacted_wherever_they_stand(string text, string expected) =>
         Assert.Equal(expected, Log.Redact(text));
 
@@ -63,5 +67,22 @@ public sealed class LogTests : IDisposable
         Assert.Contains("cannot open the log file", text);
         Assert.Single(text.Split('\n'), l => l.Contains("cannot write the log file"));
         Assert.Contains("line 2", text);
+    }
+}
+
+public sealed class LogTextTests
+{
+    [Theory]
+    [InlineData("CloudRes/a.txt", "CloudRes/a.txt")]
+    [InlineData("a\n[info] decompress: 0", "a\\n[info] decompress: 0")]
+    [InlineData("a\r\tb\u0001\u009b", "a\\r\\tb\\u0001\\u009b")]
+    public void A_name_keeps_to_one_line(string name, string logged) => Assert.Equal(logged, LogText.Name(name));
+
+    [Fact]
+    public void An_answer_is_cut_to_its_start_and_says_how_long_it_was()
+    {
+        Assert.Equal("1.0.1", LogText.Answer("1.0.1"));
+        var cut = LogText.Answer(new string('v', 10_000_000));
+        Assert.Equal(new string('v', LogText.AnswerLength) + "... (10000000 characters)", cut);
     }
 }

@@ -131,6 +131,47 @@ public class FileDownloadTests
         Assert.NotEqual(Content.Length, new FileInfo(file).Length);
     }
 
+    static async Task Endless(HttpListenerContext c, int from)
+    {
+        c.Response.SendChunked = true;
+        await c.Response.OutputStream.WriteAsync(Content.AsMemory(from));
+        while (true) await c.Response.OutputStream.WriteAsync(Content);
+    }
+
+    static void RangeFrom100000(HttpListenerContext c)
+    {
+        c.Response.StatusCode = 206;
+        c.Response.Headers["Content-Range"] = $"bytes 100000-{Content.Length - 1}/{Content.Length}";
+    }
+
+    public static TheoryData<string, Func<HttpListenerContext, Task>> Overlong => new()
+    {
+        { "an endless whole answer", c => Endless(c, 0) },
+        { "an endless range", c => { RangeFrom100000(c); return Endless(c, 100_000); } },
+        { "a range announced past the end", async c =>
+            {
+                RangeFrom100000(c);
+                c.Response.ContentLength64 = Content.Length;
+                await c.Response.OutputStream.WriteAsync(Content);
+                c.Response.Close();
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlong))]
+    public void An_answer_longer_than_the_file_fails_once_at_its_end_and_is_not_fetched_again(string what, Func<HttpListenerContext, Task> get)
+    {
+        using var f = new ServiceFixture();
+        ServeFile(f.Server, "/pack.zip", get);
+        var (n, file) = Download(f, "/pack.zip", 100_000);
+        f.Host.Step(30);
+        Assert.True(n.finished == 0, what);
+        Assert.Contains("runs past", Assert.Single(n.failures));
+        Assert.Single(f.Server.Requests, r => r.Method == "GET");
+        // the kept half stays and nothing of the overlong answer is added to it
+        Assert.Equal(Content[..100_000], File.ReadAllBytes(file));
+    }
+
     [Fact]
     public void A_missing_resource_or_a_silent_server_fails()
     {
@@ -160,7 +201,7 @@ public class FileDownloadTests
     }
 
     [Fact]
-    public void A_request_past_its_byte_limit_is_cut_reported_and_resumed_from_the_file()
+    public void A_request_past_its_byte_limit_is_cut_reported_and_resumed_from_the_file_once_even_when_asked_again()
     {
         using var f = new ServiceFixture();
         int gets = 0;
@@ -189,10 +230,13 @@ public class FileDownloadTests
         d.Download(f.Server.Base + "/pack.zip", file);
         f.StepUntil(() => n.failures.Count > 0);
         d.loadedBytes = 1e9;
+        // "again" tapped while the download restarts itself leaves the one transfer alone
+        d.Download(f.Server.Base + "/pack.zip", file);
         f.StepUntil(() => n.finished > 0);
-        f.Host.Step(3);
+        f.Host.Step(10);
         Assert.Single(n.failures);
         Assert.Equal(1, n.finished);
+        Assert.Equal(2, f.Server.Requests.Count(r => r.Method == "HEAD"));
         Assert.Equal(Content, File.ReadAllBytes(file));
         Assert.Equal("bytes=60000-", f.Server.Requests.Last(r => r.Method == "GET").Headers["Range"]);
     }

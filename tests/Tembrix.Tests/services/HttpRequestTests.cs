@@ -88,6 +88,26 @@ public class HttpRequestTests
     }
 
     [Theory]
+    [InlineData("5000000")]
+    [InlineData("1e300")]
+    [InlineData("Infinity")]
+    [InlineData("NaN")]
+    [InlineData("0")]
+    [InlineData("-2")]
+    [InlineData("ten")]
+    public void A_time_out_setting_out_of_range_is_said_once_and_requests_wait_the_default(string setting)
+    {
+        using var f = new ServiceFixture();
+        ((System.Text.Json.Nodes.JsonObject)Config.main.rootJsonCommon!)["HTTP_TIMEOUT_SECONDS"] = setting;
+        f.Server.Text("/v", "1.0.0");
+        using var log = Log.Capture();
+        Assert.True(Get(f, f.Server.Base + "/v", r => r.isEnableCache = false).Single().Ok);
+        Assert.True(Get(f, f.Server.Base + "/v", r => r.isEnableCache = false).Single().Ok);
+        Assert.Equal(ServiceUrls.DefaultHttpTimeoutSeconds, ServiceUrls.httpTimeoutSeconds);
+        Assert.Contains("HTTP_TIMEOUT_SECONDS", Assert.Single(log.Errors));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("/AppVersion?type=get")]
     [InlineData("file:///etc/passwd")]

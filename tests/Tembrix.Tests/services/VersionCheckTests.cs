@@ -43,6 +43,18 @@ public class VersionCheckTests
         Assert.Equal(f.Server.Base + q, app.strUrlAppstore);
     }
 
+    [Fact]
+    public void A_long_version_answer_reaches_the_log_as_its_first_few_hundred_characters_on_one_line()
+    {
+        using var f = new ServiceFixture("oppo", "1.2.0");
+        f.Server.Text("/AppVersion", "1.3.0\n[info] forged " + new string('x', 1_000_000));
+        using var log = Log.Capture();
+        var (_, calls) = Check(f);
+        Assert.Equal(1, calls);
+        Assert.Contains(log.Entries, e => e.Text.Contains("strVersionStore=1.3.0\\n[info] forged xxx"));
+        Assert.All(log.Entries, e => Assert.True(e.Text.Length < 1000 && !e.Text.Contains('\n'), e.Text[..Math.Min(80, e.Text.Length)]));
+    }
+
     [Theory]
     [InlineData("taptap")]
     [InlineData("4399")]
@@ -117,6 +129,28 @@ public class VersionCheckTests
         Assert.DoesNotContain("TOKEN-abc123", all);
         Assert.DoesNotContain("cid-1", all);
         Assert.Equal(f.Server.Base + "/ag/#/app/C333", app.strUrlAppstore);
+    }
+
+    [Fact]
+    public void The_publishing_api_sends_its_credentials_to_no_other_host_behind_a_redirect()
+    {
+        using var f = new ServiceFixture("huawei", "1.2.0");
+        using var other = new LoopbackServer();
+        other.Text(HuaweiAppGalleryApi.PATH_TOKEN, "{\"access_token\":\"TOKEN-elsewhere\"}");
+        other.Text(HuaweiAppGalleryApi.PATH_APP_INFO, "{\"appInfo\":{\"releaseState\":0,\"versionNumber\":\"9.0.0\"}}");
+        f.Server.Route(HuaweiAppGalleryApi.PATH_TOKEN, c => Redirect(c, 307, other.Base + HuaweiAppGalleryApi.PATH_TOKEN));
+        f.Server.Route(HuaweiAppGalleryApi.PATH_APP_INFO, c => Redirect(c, 302, other.Base + HuaweiAppGalleryApi.PATH_APP_INFO + "?appId=333"));
+        var (app, calls) = Check(f);
+        Assert.Equal(1, calls);
+        Assert.Empty(other.Requests);
+        Assert.False(app.appNeedUpdate);
+        Assert.Equal(HuaweiAppGalleryApi.TOKEN_FAILED, HuaweiAppGalleryApi.main.accessToken);
+    }
+
+    static Task Redirect(System.Net.HttpListenerContext c, int status, string to)
+    {
+        c.Response.RedirectLocation = to;
+        return LoopbackServer.Reply(c, status, []);
     }
 
     [Fact]

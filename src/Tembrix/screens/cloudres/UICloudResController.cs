@@ -25,6 +25,7 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
     public FileDownloadQuanby? fileDownloadQuanby;
 
     MainThreadQueue? mainThread;
+    readonly LogThrottle unzipLog = new(ZipLib.ProgressLogInterval);
     // one transfer at a time: two would append to the same file
     bool isDownloading;
 
@@ -39,7 +40,7 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
         }
         var cloud = CloudRes.main;
         filePathZip = cloud.rootPath + (Platform2.isEditor ? "_download.zip" : ".zip");
-        Log.Info("CheckVersion UICloudResController CloudRes resVersionWeb=" + cloud.resVersionWeb + " resVersionLocal=" + Config.main.versionCloudResLocal);
+        Log.Info("CheckVersion UICloudResController CloudRes resVersionWeb=" + cloud.resVersionWeb + " resVersionLocal=" + CloudRes.localVersion);
         UpdateLanguage();
         fileDownloadQuanby = SceneObject.AddComponent<FileDownloadQuanby>();
     }
@@ -66,7 +67,7 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
         if (!isStartZip) return;
         int p = ZipLib.main.GetPercent();
         SetTitle(Language.GetString(KEY_ZIPFILE) + "(" + p + "%)");
-        Log.Info("CloudRes UnZip  GetPercent =" + p);
+        if (unzipLog.Due()) Log.Info("CloudRes UnZip  GetPercent =" + p);
     }
 
     public void StartDownload() => StartDownloadQuanby();
@@ -137,6 +138,8 @@ public class UICloudResController : UIView, IFileDownloadQuanbyDelegate, IZipLib
             btnAgain?.SetActive(true);
             return;
         }
+        // the pack now on disk is the one downloaded for this version, so the next start with it fetches nothing
+        CloudRes.main.RecordUnpacked(fileDownloadQuanby?.partTag ?? "");
         SetTitle(Language.GetString(KEY_ZIPFILE_FINISH));
         CallLater(nameof(GotoMain), GotoMainDelay);
     }

@@ -22,6 +22,10 @@ public sealed class ZipLib
     /// <summary>The one top-level folder every entry must lie in; it replaces its namesake under the target.</summary>
     public string rootFolder = ResManager.CLOUD_RES_DIR_NAME;
 
+    /// <summary>How often the progress line may be logged while the screen asks every frame.</summary>
+    public static readonly TimeSpan ProgressLogInterval = TimeSpan.FromMilliseconds(250);
+    readonly LogThrottle progressLog = new(ProgressLogInterval);
+
     volatile string _error = "";
     volatile int _resultCode;
 
@@ -40,7 +44,7 @@ public sealed class ZipLib
         _resultCode = ZipPackUnpacker.OK;
         _error = "";
         totalFile = ZipPackUnpacker.CountFiles(zipPath);
-        var unpacker = new ZipPackUnpacker(rootFolder, OnFileDone, OnBytes);
+        var unpacker = new ZipPackUnpacker(rootFolder, OnFileDone, OnBytes, ServiceUrls.cloudResMaxBytes);
         threadZip = new Thread(() => Run(unpacker, zipPath, outPath)) { IsBackground = true, Name = "unzip " + Path.GetFileName(zipPath) };
         threadZip.Start();
     }
@@ -61,7 +65,7 @@ public sealed class ZipLib
     {
         int files = Volatile.Read(ref progress[0]);
         ulong bytes = Interlocked.Read(ref progress2[0]);
-        Log.Info("ZipLib progress=" + files + " progress2=" + bytes + " totalFile=" + totalFile);
+        if (progressLog.Due()) Log.Info("ZipLib progress=" + files + " progress2=" + bytes + " totalFile=" + totalFile);
         if (totalFile == 0) return 0;
         return files * 100 / totalFile;
     }

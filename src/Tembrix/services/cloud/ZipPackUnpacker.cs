@@ -5,9 +5,12 @@ using Tembrix.Engine;
 /// <summary>
 /// Unpacks a resource pack safely: every entry name is checked before anything is written, entries go one at a
 /// time into a staging folder with their CRC-32 checked, and only a pack that unpacked whole replaces the old
-/// folder. Any failure leaves the old folder as it was and removes the staging folder.
+/// folder. Any failure leaves the old folder as it was and removes the staging folder. A pack is refused before
+/// anything is written when it would unpack to more than <paramref name="maxBytes"/> or the free space of the target's
+/// disk, to an absurd multiple of its packed size, or when its entries share bytes; an entry that writes more than its
+/// header says is stopped at that byte.
 /// </summary>
-public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action<int> onBytes)
+public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action<int> onBytes, long maxBytes)
 {
     public const int OK = 0;
     public const int ERROR_NO_ZIP = 1;
@@ -15,6 +18,10 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
     public const int ERROR_UNSAFE_NAME = 3;
     public const int ERROR_CRC = 4;
     public const int ERROR_WRITE = 5;
+    public const int ERROR_TOO_LARGE = 6;
+
+    /// <summary>Most unpacked bytes a packed byte may stand for; resource packs come nowhere near it.</summary>
+    public const long MaxRatio = 200;
 
     const int BufferSize = 1 << 17;
 
@@ -30,6 +37,7 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
     }
 
     static string NormalName(ZipArchiveEntry e) => e.FullName.Replace('\\', '/');
+    static string Quoted(string name) => "\"" + LogText.Name(name) + "\"";
     static bool IsFolder(string name) => name.EndsWith('/');
 
     /// <summary>Why the entry name may not be unpacked, or null when it lies safely inside the pack folder.</summary>
@@ -58,7 +66,10 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
                 if (entries.Count == 0) return (ERROR_BAD_ZIP, "the zip holds no \"" + rootFolder + "/\" folder");
                 foreach (var e in entries)
                     if (UnsafeReason(NormalName(e)) is { } why)
-                        return (ERROR_UNSAFE_NAME, "entry \"" + NormalName(e) + "\" has " + why);
+                        return (ERROR_UNSAFE_NAME, "entry " + Quoted(NormalName(e)) + " has " + why);
+                if (TooLarge(zipPath, target, entries) is { } tooLarge) return (ERROR_TOO_LARGE, tooLarge);
+                if (ZipLayout.FirstOverlap(zipPath) is var (a, b))
+                    return (ERROR_BAD_ZIP, "entries " + Quoted(a) + " and " + Quoted(b) + " share their bytes");
 
                 DeleteFolder(staging);
                 Directory.CreateDirectory(staging);
@@ -69,7 +80,7 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
                     string path = Path.GetFullPath(Path.Combine(staging, name));
                     // the name checks above should make this impossible; the written path is checked all the same
                     if (!path.StartsWith(stagingRoot, StringComparison.Ordinal))
-                        return Fail(staging, ERROR_UNSAFE_NAME, "entry \"" + name + "\" leads outside the target");
+                        return Fail(staging, ERROR_UNSAFE_NAME, "entry " + Quoted(name) + " leads outside the target");
                     Directory.CreateDirectory(IsFolder(name) ? path : Path.GetDirectoryName(path)!);
                     if (!IsFolder(name)) files.Add((i, entries[i].CompressedLength, path));
                 }
@@ -122,7 +133,7 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
                     var (ok, why) = WriteEntry(entries[index], path, buffer);
                     if (!ok)
                     {
-                        Failed(ERROR_CRC, "entry \"" + NormalName(entries[index]) + "\" " + why);
+                        Failed(ERROR_CRC, "entry " + Quoted(NormalName(entries[index])) + " " + why);
                         return;
                     }
                     onFileDone();
@@ -144,6 +155,8 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
             int n;
             while ((n = from.Read(buffer, 0, buffer.Length)) > 0)
             {
+                // the bytes are counted as they come: an entry that says less than it holds writes no more than it says
+                if (n > entry.Length - written) return (false, "holds more than its " + entry.Length + " bytes");
                 crc.Append(buffer.AsSpan(0, n));
                 to.Write(buffer, 0, n);
                 written += n;
@@ -154,10 +167,33 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
         uint got = crc.GetCurrentHashAsUInt32();
         if (got != entry.Crc32)
         {
-            Log.Warning("unzip: " + entry.FullName + " has CRC-32 " + got.ToString("x8") + ", its zip says " + entry.Crc32.ToString("x8"));
+            Log.Warning("unzip: " + Quoted(entry.FullName) + " has CRC-32 " + got.ToString("x8") + ", its zip says " + entry.Crc32.ToString("x8"));
             return (false, "fails its CRC-32 check");
         }
         return (true, "");
+    }
+
+    /// <summary>Why the pack is too large to unpack, by its declared sizes; null when it may be unpacked.</summary>
+    string? TooLarge(string zipPath, string target, IReadOnlyCollection<ZipArchiveEntry> entries)
+    {
+        long total = 0;
+        foreach (var e in entries) total = e.Length > long.MaxValue - total ? long.MaxValue : total + e.Length;
+        if (total > maxBytes) return "the pack unpacks to " + total + " bytes, more than the " + maxBytes + " a pack may hold";
+        long free = FreeSpace(target);
+        if (total > free) return "the pack unpacks to " + total + " bytes, more than the " + free + " free on the cache's disk";
+        long packed = Math.Max(1, new FileInfo(zipPath).Length);
+        if (total / packed > MaxRatio) return "the pack unpacks to " + total / packed + " times its packed size of " + packed + " bytes";
+        return null;
+    }
+
+    static long FreeSpace(string folder)
+    {
+        try { return new DriveInfo(folder).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("unzip: the free space of " + folder + " is not known (" + e.Message + ")");
+            return long.MaxValue;
+        }
     }
 
     /// <summary>The unpacked folder takes the old one's place; the old one goes only after the new one is in.</summary>

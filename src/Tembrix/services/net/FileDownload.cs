@@ -114,7 +114,7 @@ public sealed class FileDownload
         if (req.ResponseCode >= 400)
         {
             status = string.Format("Request finished Successfully, but the server sent an error. Status Code: {0}-{1} Message: {2}",
-                req.ResponseCode, req.Error, System.Text.Encoding.UTF8.GetString(req.Data ?? []));
+                req.ResponseCode, req.Error, LogText.Answer(System.Text.Encoding.UTF8.GetString(req.Data ?? [])));
             Log.Warning(status);
             // the caller hears a server error too, instead of waiting for ever
             iDelegate?.OnFileDownloadDidFail(this, status);

@@ -10,7 +10,9 @@ public interface IFileDownloadQuanbyDelegate
 
 /// <summary>
 /// Downloads a large file straight to disk and resumes by byte range: the bytes already in the target file are
-/// kept and only the rest is asked for. Finished means the file holds the whole length the server announced.
+/// kept and only the rest is asked for. Finished means the file holds the whole length the server announced; an answer
+/// that would run past it fails at that byte. One transfer runs at a time: a download asked for while one runs (its
+/// own restart included) is left to the running one.
 /// </summary>
 public sealed class FileDownloadQuanby : Component
 {
@@ -26,6 +28,13 @@ public sealed class FileDownloadQuanby : Component
     public double loadedBytes = 1e9;
     /// <summary>What the caller downloads (a pack version, say): kept bytes made for another tag are not resumed.</summary>
     public string partTag = "";
+    /// <summary>How long one range request may run in all; a cut one is resumed by the next download.</summary>
+    public TimeSpan transferDeadline = TimeSpan.FromMinutes(30);
+
+    bool running;
+
+    /// <summary>A transfer (with its restarts) is under way.</summary>
+    public bool isRunning => running;
 
     /// <summary>Beside a partial file: the address, tag, length and ETag its bytes came from.</summary>
     public static string PartInfoPath(string filePath) => filePath + ".part";
@@ -37,7 +46,22 @@ public sealed class FileDownloadQuanby : Component
         File.Delete(PartInfoPath(filePath));
     }
 
-    public void Download(string url, string filePath) => StartRoutine(BreakpointResume(url, filePath));
+    public void Download(string url, string filePath)
+    {
+        if (running)
+        {
+            Log.Warning("FileDownloadQuanby: a transfer into " + filePath + " is running; it goes on alone");
+            return;
+        }
+        running = true;
+        StartRoutine(Run(url, filePath));
+    }
+
+    IEnumerator Run(string url, string filePath)
+    {
+        try { yield return StartRoutine(BreakpointResume(url, filePath)); }
+        finally { running = false; }
+    }
 
     IEnumerator BreakpointResume(string loadPath, string savePath)
     {
@@ -48,7 +72,7 @@ public sealed class FileDownloadQuanby : Component
 
         // the total must be known, or "finished" could not be told from "cut short"
         string? lengthText = head.IsDone ? head.GetResponseHeader("Content-Length") : null;
-        if (!head.IsDone || head.Error != "" || !ulong.TryParse(lengthText, out var total))
+        if (!head.IsDone || head.Error != "" || !ulong.TryParse(lengthText, out var total) || total > long.MaxValue)
         {
             Log.Error(ERROR_NO_RESOURCE + (head.IsDone ? " " + head.Error : ""));
             iDelegate?.OnFileDownloadQuanbyDidFail(this, ERROR_NO_RESOURCE);
@@ -73,7 +97,9 @@ public sealed class FileDownloadQuanby : Component
         }
         var req = WebRequest.Get(loadPath);
         req.Timeout = ServiceUrls.httpTimeout;
+        req.Deadline = transferDeadline;
         req.SaveToFile = savePath;
+        req.WholeFileLength = (long)total;
         req.SetRequestHeader("Range", "bytes=" + start + "-");
         // a pack that changed since the length query comes whole (200) and replaces the kept bytes
         if (start > 0 && etag != "") req.SetRequestHeader("If-Range", etag);
@@ -99,7 +125,9 @@ public sealed class FileDownloadQuanby : Component
                 yield return Wait.Until(() => req.IsDone);
                 Log.Error("下载失败2" + req.Error);
                 iDelegate?.OnFileDownloadQuanbyDidFail(this, req.Error);
-                yield return StartRoutine(BreakpointResume(loadPath, savePath));
+                // only a cut that kept bytes is resumed; one that kept none would fetch the same bytes for ever
+                if (File.Exists(savePath) && new FileInfo(savePath).Length > start)
+                    yield return StartRoutine(BreakpointResume(loadPath, savePath));
                 yield break;
             }
             yield return null;

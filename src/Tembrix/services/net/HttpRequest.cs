@@ -56,11 +56,11 @@ public class HttpRequest
                 return;
             }
         }
-        Log.Info("HttpRequest Get:url=" + SecretText.Redact(url));
+        Log.Info("HttpRequest Get:url=" + url);
         if (!WebLink.IsWeb(url))
         {
             // no service configured: nothing is sent, the caller hears failure on a later frame
-            Log.Warning("HttpRequest no http address to send to: " + SecretText.Redact(url));
+            Log.Warning("HttpRequest no http address to send to: " + url);
             reqHttp = null;
             Host.Current.MainThread.Post(() => Finish(false, null));
             return;

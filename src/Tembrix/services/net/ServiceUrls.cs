@@ -38,10 +38,33 @@ public static class ServiceUrls
     public static string ttsClientId => Setting("TTS_CLIENT_ID", trimSlash: false);
     public static string ttsClientSecret => Setting("TTS_CLIENT_SECRET", trimSlash: false);
 
-    /// <summary>Seconds every request may wait for an answer or its next byte; "HTTP_TIMEOUT_SECONDS", 10 when unset.</summary>
-    public static double httpTimeoutSeconds =>
-        double.TryParse(Setting("HTTP_TIMEOUT_SECONDS", trimSlash: false), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 10;
+    public const double DefaultHttpTimeoutSeconds = 10, MaxHttpTimeoutSeconds = 3600;
+    public const double DefaultCloudResMaxMegabytes = 1024, MaxCloudResMaxMegabytes = 1 << 20;
+
+    // settings already reported as out of range this run, so each bad value is said once
+    static readonly HostSingleton<HashSet<string>> reported = new(() => new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>
+    /// Seconds every request may wait for an answer or its next byte: "HTTP_TIMEOUT_SECONDS", above 0 and at most an
+    /// hour; unset, or out of that range (said once as an error), 10. A whole request ends after three times as long.
+    /// </summary>
+    public static double httpTimeoutSeconds => Number("HTTP_TIMEOUT_SECONDS", "seconds", DefaultHttpTimeoutSeconds, MaxHttpTimeoutSeconds);
+
+    /// <summary>Most bytes a resource pack may unpack to: "CLOUD_RES_MAX_MB" megabytes, 1024 when unset or out of range.</summary>
+    public static long cloudResMaxBytes =>
+        (long)(Number("CLOUD_RES_MAX_MB", "megabytes", DefaultCloudResMaxMegabytes, MaxCloudResMaxMegabytes) * (1 << 20));
+
+    /// <summary>A number setting above 0 and at most <paramref name="max"/>; otherwise (said once) the default.</summary>
+    static double Number(string key, string unit, double fallback, double max)
+    {
+        var text = Setting(key, trimSlash: false);
+        if (text == "") return fallback;
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            && n > 0 && n <= max) return n;
+        if (reported.Value.Add(key + "=" + text))
+            Log.Error(key + " \"" + text + "\" is not a number of " + unit + " above 0 and at most " + max + "; " + fallback + " is used");
+        return fallback;
+    }
 
     public static TimeSpan httpTimeout => TimeSpan.FromSeconds(httpTimeoutSeconds);
 

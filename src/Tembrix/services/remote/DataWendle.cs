@@ -52,7 +52,7 @@ public class DataWendle
         Log.Info("MoreAppParser OnRequestFinished isSuccess=" + ok);
         if (!ok || Parse(r!.Data) is not { } info) return;
         infoApp = info;
-        Log.Info("DataWendle OnParserApp info.link1_title =" + info.link1_title);
+        Log.Info("DataWendle OnParserApp info.link1_title =" + LogText.Answer(info.link1_title));
         callBackFinish?.Invoke();
     }
 

@@ -65,8 +65,8 @@ public partial class IPInfo
         req.Timeout = ServiceUrls.httpTimeout;
         req.Completed = OnRequestFinishedHttpClient;
         req.Send();
-        // the request ends by its time-out at the latest; the margin covers the frame that delivers it
-        var limit = req.Timeout + TimeSpan.FromSeconds(2);
+        // the request ends by its deadline at the latest; the margin covers the frame that delivers it
+        var limit = req.Deadline + TimeSpan.FromSeconds(2);
         bool answered = await Task.Run(async () =>
         {
             var clock = Stopwatch.StartNew();
@@ -137,7 +137,7 @@ public partial class IPInfo
 
     void UpdateInfo(bool isChina)
     {
-        Log.Info("isChina: country:" + country + " isChina=" + isChina);
+        Log.Info("isChina: country:" + LogText.Answer(country) + " isChina=" + isChina);
         Common.SetIpInChina(isChina);
         Common.SetBool(Key_IP_IN_CHINA, isChina);
         Log.Info("read: isChina=" + isInChina + " value=" + PreferenceStore.GetInt(Key_IP_IN_CHINA, 1));

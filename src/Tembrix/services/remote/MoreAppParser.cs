@@ -79,7 +79,7 @@ public partial class MoreAppParser
                 if (ownPackages.Contains(info.id!)) continue;
                 if (!WebLink.IsWeb(info.url) || !IsPackageName(info.id))
                 {
-                    Log.Warning("MoreAppParser " + info.title + ": a link or package that is not opened, left out");
+                    Log.Warning("MoreAppParser " + LogText.Answer(info.title ?? "") + ": a link or package that is not opened, left out");
                     continue;
                 }
                 read.Add(info);

@@ -19,7 +19,7 @@ public class AppVersionAppstore : AppVersionBase
     public override void ParseData(byte[]? data)
     {
         var text = data == null ? "" : Encoding.UTF8.GetString(data);
-        Log.Info("AppVersion ParseData str = " + text);
+        Log.Info("AppVersion ParseData str = " + LogText.Answer(text));
         if (JsonText.Parse(text, "the App Store lookup answer")?["results"] is not JsonArray results) throw new FormatException("lookup answer has no \"results\"");
         if (results.Count == 0)
         {

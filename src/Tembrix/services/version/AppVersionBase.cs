@@ -82,17 +82,17 @@ public class AppVersionBase
 
     public void ParseFinished(AppVersionBase? app)
     {
-        Log.Info("Appversion ParseFinished strVersionStore=" + strVersionStore);
+        Log.Info("Appversion ParseFinished strVersionStore=" + LogText.Answer(strVersionStore));
         var local = LocalVersion;
         if (IsBlank(strVersionStore))
         {
-            Log.Info("Appversion ParseFinished BlankString strVersionStore=" + strVersionStore);
+            Log.Info("Appversion ParseFinished BlankString strVersionStore=" + LogText.Answer(strVersionStore));
             if (isFirstCreat) appCheckForAppstore = true;
         }
         else
         {
             int ret = CompareVersion(local, strVersionStore);
-            Log.Info("Appversion stroe:version:" + strVersionStore + " appver local=" + local + " ret=" + ret);
+            Log.Info("Appversion stroe:version:" + LogText.Answer(strVersionStore) + " appver local=" + local + " ret=" + ret);
             if (ret < 0) appNeedUpdate = true;
             else
             {

@@ -29,7 +29,7 @@ public class AppVersionHuawei : AppVersionBase
         }
         run = mine;
         strVersionStore = version;
-        Log.Info("version huawei Task strVersionStore=" + strVersionStore);
+        Log.Info("version huawei Task strVersionStore=" + LogText.Answer(strVersionStore));
         ParseFinished(this);
     }
 

@@ -49,7 +49,7 @@ public class AppVersionServer : AppVersionBase
     public override void ParseData(byte[]? data)
     {
         strVersionStore = data == null ? "" : Encoding.UTF8.GetString(data);
-        Log.Info(LogName + " strVersionStore=" + strVersionStore);
+        Log.Info(LogName + " strVersionStore=" + LogText.Answer(strVersionStore));
         ParseFinished(this);
     }
 }

@@ -59,6 +59,8 @@ public sealed class HuaweiAppGalleryApi
         var url = ServiceUrls.huaweiApi + PATH_TOKEN;
         Log.Info("HuaweiAppGalleryApi StartGetToken " + url);
         var req = WebRequest.Post(url, Encoding.UTF8.GetBytes(body.ToJsonString()), "application/json");
+        // the secret is in the body, where the request cannot see it
+        req.CarriesCredential = true;
         reqHttpToken = req;
         var done = await Send(req);
         string? token = Succeeded(done) ? ReadMember(done.Data, j => j["access_token"]?.GetValue<string>()) : null;
@@ -94,7 +96,7 @@ public sealed class HuaweiAppGalleryApi
         if (Succeeded(done))
         {
             var text = Encoding.UTF8.GetString(done.Data ?? []);
-            Log.Info("Task HuaweiAppGalleryApi version str=" + SecretText.Redact(text));
+            Log.Info("Task HuaweiAppGalleryApi version str=" + LogText.Answer(text));
             result = ReadMember(done.Data, j =>
             {
                 if (j["appInfo"] is not JsonObject info || info["releaseState"] is not JsonValue state) return null;
@@ -114,7 +116,7 @@ public sealed class HuaweiAppGalleryApi
         return result;
     }
 
-    static bool Succeeded(WebRequest r) => r.ResponseCode is >= 200 and <= 299 or 304;
+    static bool Succeeded(WebRequest r) => r.ResponseCode is >= 200 and <= 299 or 304 && r.Error == "";
 
     static string? ReadMember(byte[]? data, Func<JsonNode, string?> read)
     {

@@ -80,6 +80,18 @@ public sealed class CloudResScreenTests
         Assert.False(File.Exists(f.Zip));
         Assert.False(File.Exists(FileDownloadQuanby.PartInfoPath(f.Zip)));
         Assert.NotNull(SceneObject.FindComponent<UIHomeTembrix>());
+
+        // the next start finds the pack it has and fetches nothing
+        int packRequests = f.Server.Requests.Count(r => r.PathAndQuery == "/pack.zip");
+        int checks = f.Start.Log.Entries.Count(e => e.Text.StartsWith("CheckVersion end CloudRes", StringComparison.Ordinal));
+        f.Start.Host.Host.Scenes.Load("AppHome");
+        f.StepUntil(() => f.Start.Log.Entries.Count(e => e.Text.StartsWith("CheckVersion end CloudRes", StringComparison.Ordinal)) > checks && f.AtHome);
+        f.Start.Host.StepSeconds(0.5f);
+        Assert.Contains("CheckVersion end CloudRes resVersionWeb=1.0.1 resVersionLocal=1.0.1", f.Start.Log.Entries.Select(e => e.Text));
+        Assert.Null(f.Screen);
+        Assert.True(f.AtHome);
+        Assert.Equal(packRequests, f.Server.Requests.Count(r => r.PathAndQuery == "/pack.zip"));
+        Assert.False(Common.GetBool(DataCloudRes.Key_Need_Update_CloudRes));
     }
 
     public static TheoryData<string, PackServer.FirstGet, bool, bool> Troubles => new()

@@ -16,7 +16,7 @@ public class CloudResCheckTests
         return f;
     }
 
-    const string Unreachable = "<unreachable>", Stalls = "<stalls>", BadAddress = "<bad address>";
+    const string Unreachable = "<unreachable>", Stalls = "<stalls>", Drips = "<drips>", BadAddress = "<bad address>";
 
     public static TheoryData<string, string, string, bool, bool, bool, string, int> Verdicts => new()
     {
@@ -31,6 +31,7 @@ public class CloudResCheckTests
         { "unreachable with no local version", "", Unreachable, true, false, true, "1.0.0", 1 },
         { "verdict already set", "1.0.0", "1.0.0", true, true, true, "", 0 },
         { "time-out", "1.0.0", Stalls, true, false, false, "1.0.0", 2 },
+        { "a byte now and then, for ever", "1.0.0", Drips, true, false, false, "1.0.0", 2 },
         { "bad address", "1.0.0", BadAddress, true, false, false, "1.0.0", 0 },
     };
 
@@ -43,6 +44,17 @@ public class CloudResCheckTests
         using var log = Log.Capture();
         if (answer == Unreachable) f.Server.Text("/AppVersion", "<html>gone</html>", 404);
         else if (answer == Stalls) f.Server.Route("/AppVersion", _ => f.Server.Stopped);
+        else if (answer == Drips) f.Server.Route("/AppVersion", async c =>
+        {
+            // each byte comes well within the idle time-out, so only the overall deadline ends the wait
+            c.Response.SendChunked = true;
+            while (true)
+            {
+                await c.Response.OutputStream.WriteAsync("1"u8.ToArray());
+                await c.Response.OutputStream.FlushAsync();
+                await Task.Delay(100);
+            }
+        });
         else if (answer == BadAddress) ((JsonObject)Config.main.rootJsonCommon!)["VERSION_SERVICE_URL"] = "not an address";
         else f.Server.Text("/AppVersion", answer);
         if (folder) Directory.CreateDirectory(CloudRes.main.rootPath);

@@ -78,6 +78,82 @@ public class ZipLibTests
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(host.Folder)!, "x")));
     }
 
+    const long Limit = 1 << 20;
+
+    public static TheoryData<string, byte[], int, string> OversizedPacks => new()
+    {
+        { "more than the limit", PackZip.Of("CloudRes/big.bin", PackZip.Random((int)Limit + 1), System.IO.Compression.CompressionLevel.NoCompression),
+            ZipPackUnpacker.ERROR_TOO_LARGE, "more than the " + Limit },
+        { "an absurd ratio", PackZip.Of("CloudRes/zeros.bin", new byte[Limit / 2], System.IO.Compression.CompressionLevel.Optimal),
+            ZipPackUnpacker.ERROR_TOO_LARGE, "times its packed size" },
+        { "records sharing one entry's bytes", PackZip.SharedBytes(PackZip.Of("CloudRes/a.bin", PackZip.Random(100_000), System.IO.Compression.CompressionLevel.NoCompression), 3),
+            ZipPackUnpacker.ERROR_BAD_ZIP, "share their bytes" },
+        { "an entry holding more than it says", PackZip.Understated(PackZip.Of("CloudRes/a.bin", PackZip.Random(300_000), System.IO.Compression.CompressionLevel.NoCompression), 1000),
+            ZipPackUnpacker.ERROR_CRC, "holds more than its 1000 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedPacks))]
+    public void A_pack_too_large_for_its_limit_its_size_or_its_headers_is_refused_by_what_is_written(string what, byte[] zip, int code, string said)
+    {
+        using var host = new HeadlessHost();
+        string folder = Path.Combine(AppFolders.Cache, "unzip");
+        Directory.CreateDirectory(Path.Combine(folder, "CloudRes"));
+        File.WriteAllText(Path.Combine(folder, "CloudRes", "old.txt"), "old pack");
+        string zipPath = Path.Combine(folder, "CloudRes.zip");
+        File.WriteAllBytes(zipPath, zip);
+        long written = 0;
+        var unpacker = new ZipPackUnpacker("CloudRes", () => { }, n => Interlocked.Add(ref written, n), Limit);
+        var (result, error) = unpacker.Extract(zipPath, folder);
+        Assert.True(code == result, what + ": " + error);
+        Assert.Contains(said, error);
+        // the headers' own figures bound what is written: at most the one entry's claim
+        Assert.InRange(written, 0, 1000);
+        Assert.Equal(["CloudRes", "CloudRes.zip"], Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Order());
+        Assert.Equal("old pack", File.ReadAllText(Path.Combine(folder, "CloudRes", "old.txt")));
+    }
+
+    [Theory]
+    [InlineData("", 1L << 30, false)]
+    [InlineData("0.5", 1L << 19, false)]
+    [InlineData("-1", 1L << 30, true)]
+    [InlineData("1e400", 1L << 30, true)]
+    public void The_pack_limit_is_a_setting_in_megabytes(string setting, long bytes, bool said)
+    {
+        using var f = new Tembrix.Tests.Services.ServiceFixture();
+        ((System.Text.Json.Nodes.JsonObject)Config.main.rootJsonCommon!)["CLOUD_RES_MAX_MB"] = setting;
+        using var log = Log.Capture();
+        Assert.Equal(bytes, ServiceUrls.cloudResMaxBytes);
+        Assert.Equal(said, log.Errors.Any(e => e.Contains("CLOUD_RES_MAX_MB")));
+    }
+
+    [Fact]
+    public void A_name_with_line_breaks_cannot_forge_log_lines()
+    {
+        using var host = new HeadlessHost();
+        using var log = Log.Capture();
+        var (z, _) = Unpack(host, PackZip.Make(("CloudRes/../a\n[info] decompress: 0", "x")));
+        Assert.Equal(ZipPackUnpacker.ERROR_UNSAFE_NAME, z.resultCode);
+        Assert.Contains("a\\n[info] decompress: 0", z.error);
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains('\n'));
+    }
+
+    [Fact]
+    public void Progress_asked_every_frame_is_logged_a_few_times_a_second()
+    {
+        using var host = new HeadlessHost();
+        using var log = Log.Capture();
+        var z = new ZipLib { totalFile = 100_000 };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 5000; i++)
+        {
+            z.progress[0] = i;
+            z.GetPercent();
+        }
+        int lines = log.Entries.Count(e => e.Text.StartsWith("ZipLib progress=", StringComparison.Ordinal));
+        Assert.InRange(lines, 1, 1 + (int)(clock.Elapsed / ZipLib.ProgressLogInterval));
+    }
+
     [Theory]
     [InlineData(7, 3, 42)]
     [InlineData(0, 0, 0)]
