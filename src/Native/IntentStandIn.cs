@@ -31,7 +31,7 @@ static class IntentStandIn
             {
                 var intent = JavaClass.Arg<IJavaObject>(a, 0, "startActivity");
                 Log.Info("Toast: no store app on this device (" + intent.Call("toString") + ")");
-                Toast.Show("No store app on this device");
+                Toast.Show(PlatformTexts.Get("STANDIN_TOAST_NO_STORE", "No store app on this device"));
             });
     }
 }

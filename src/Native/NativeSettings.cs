@@ -32,7 +32,7 @@ public sealed class NativeSettings
         s.AppPackage = Env("TEMBRIX_APP_PACKAGE") ?? s.AppPackage;
         s.ChannelName = Env("TEMBRIX_CHANNEL_NAME") ?? s.ChannelName;
         s.CacheFolder = Env("TEMBRIX_CACHE_DIR");
-        s.AssetOverlay = Env("TEMBRIX_ASSET_OVERLAY");
+        s.AssetOverlay = ResolveOverlay(Env("TEMBRIX_ASSET_OVERLAY"));
         if (Env("TEMBRIX_PHONE_BARS") is { } bars)
         {
             var parts = bars.Split(':');
@@ -46,5 +46,20 @@ public sealed class NativeSettings
             }
         }
         return s;
+    }
+
+    /// <summary>
+    /// The overlay folder as a full path (a relative one is read from the current folder); a folder that is not
+    /// there is said once, as its files would silently be missing from every screen that reads them.
+    /// </summary>
+    static string? ResolveOverlay(string? folder)
+    {
+        if (folder == null) return null;
+        var full = Path.GetFullPath(folder);
+        if (!Directory.Exists(full))
+            Log.Warning($"TEMBRIX_ASSET_OVERLAY: there is no folder {full}" +
+                (Path.IsPathRooted(folder) ? "" : $" ('{folder}' is read from the current folder {Environment.CurrentDirectory})") +
+                "; only the packaged streaming assets answer");
+        return full;
     }
 }

@@ -27,7 +27,7 @@ static class ServicesStandIn
         var name = StandInState.Current.Get(Share + ".object");
         string source = (string)a[0]!;
         // the phone's share sheet closes with a notice; here the notice comes with the answer, a frame later
-        Host.Current.MainThread.Post(() => Toast.Show("Shared via " + source));
+        Host.Current.MainThread.Post(() => Toast.Show(PlatformTexts.Format("STANDIN_TOAST_SHARED", "Shared via {0}", source)));
         NativeAnswers.Post(() => NativeAnswers.Named(name), "ShareDidFinish", source);
     };
 

@@ -55,6 +55,7 @@ public static class AppLauncher
             return ExitFailed;
         }
         using var host = new Host(backend);
+        Language.ServePlatformTexts(host);
         backend.SetTargetFrameRate(host.Clock.TargetFrameRate);
         host.Scenes.RegisterBuilder(DemoScene.Name, DemoScene.Build);
         CanvasDemo.Register(host);

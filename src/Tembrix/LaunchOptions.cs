@@ -18,10 +18,13 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>A developer tool's run (<c>--tool NAME</c> or <c>--job FILE</c>); null for the game.</summary>
     public ToolOptions? Tool { get; init; }
+    /// <summary><c>--help</c>: print the usage and end.</summary>
+    public bool Help { get; init; }
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Tembrix [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--route] [--scene NAME] [--window WxH]\n" +
+        "usage: Tembrix [--help] [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--route] [--scene NAME] [--window WxH]\n" +
+        "  --help             print this and end\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
         "  --headless         run without a window (null backend)\n" +
@@ -105,6 +108,7 @@ public sealed record LaunchOptions
                     if (string.IsNullOrWhiteSpace(p)) return o with { Error = "--screenshot needs a file path" };
                     o = o with { ScreenshotPath = p };
                     break;
+                case "--help" or "-h": return new LaunchOptions { Help = true };
                 case "--headless": o = o with { Headless = true }; break;
                 case "--route": o = o with { Route = true }; break;
                 case "--scene":

@@ -7,6 +7,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return AppLauncher.ExitOk;
+        }
         if (options.Error != null)
         {
             Console.Error.WriteLine(options.Error);

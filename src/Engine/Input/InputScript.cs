@@ -13,6 +13,7 @@ namespace Tembrix.Engine;
 /// frame 40 key Space           press a key for that one frame
 /// frame 45 hold Left           keep a key down ...
 /// frame 60 release Left        ... until released
+/// frame 70 wheel -3            turn the mouse wheel 3 notches towards the user (down a page) in that one frame
 /// frame 50 screenshot shots/x.png   write that frame's picture once it is drawn
 /// frame 90 quit                end the app after that frame
 /// </code>
@@ -21,9 +22,9 @@ namespace Tembrix.Engine;
 /// </summary>
 public sealed class InputScript
 {
-    enum Verb { Down, Move, Up, Key, Hold, Release, Screenshot, Quit }
+    enum Verb { Down, Move, Up, Key, Hold, Release, Wheel, Screenshot, Quit }
 
-    sealed record Command(int Frame, Verb Verb, Vector2 Position = default, Key Key = Key.None, string Path = "");
+    sealed record Command(int Frame, Verb Verb, Vector2 Position = default, Key Key = Key.None, string Path = "", float Notches = 0);
 
     // by frame, so a long script costs nothing per frame it does not speak in
     readonly Dictionary<int, List<Command>> byFrame;
@@ -75,6 +76,7 @@ public sealed class InputScript
             case "key": Need(1); return new Command(frame, Verb.Key, Key: KeyNamed(w[3]));
             case "hold": Need(1); return new Command(frame, Verb.Hold, Key: KeyNamed(w[3]));
             case "release": Need(1); return new Command(frame, Verb.Release, Key: KeyNamed(w[3]));
+            case "wheel": Need(1); return new Command(frame, Verb.Wheel, Notches: Float(w[3], "notches"));
             case "screenshot": Need(1); return new Command(frame, Verb.Screenshot, Path: w[3]);
             case "quit": Need(0); return new Command(frame, Verb.Quit);
             default: throw new FormatException($"unknown command '{verb}'");
@@ -101,6 +103,7 @@ public sealed class InputScript
     {
         var pressedNow = new HashSet<Key>();
         bool quit = false;
+        float wheel = 0;
         foreach (var c in CommandsAt(frame))
         {
             switch (c.Verb)
@@ -111,13 +114,14 @@ public sealed class InputScript
                 case Verb.Key: pressedNow.Add(c.Key); break;
                 case Verb.Hold: heldKeys.Add(c.Key); break;
                 case Verb.Release: heldKeys.Remove(c.Key); break;
+                case Verb.Wheel: wheel += c.Notches; break;
                 case Verb.Quit: quit = true; break;
             }
         }
         var keys = new HashSet<Key>(real.KeysHeld);
         keys.UnionWith(heldKeys);
         keys.UnionWith(pressedNow);
-        var result = real with { KeysHeld = keys, QuitRequested = real.QuitRequested || quit };
+        var result = real with { KeysHeld = keys, QuitRequested = real.QuitRequested || quit, Scroll = real.Scroll + wheel };
         if (scriptedPointer)
             result = result with { PointerHeld = held, PointerPosition = new Vector2(position.X, real.ScreenHeight - position.Y) };
         return result;

@@ -11,6 +11,10 @@ internal static class SceneFileLoader
 
     public static bool Exists(string name) => Resources.FindFile("scenes/" + name, ResourceKind.Scene) != null;
 
+    /// <summary>The names of the scene files directly in the scenes folder.</summary>
+    public static IEnumerable<string> Names() =>
+        Resources.List("scenes", ResourceKind.Scene).Select(p => p["scenes/".Length..]).Where(n => !n.Contains('/'));
+
     /// <summary>The parsed file of scene <paramref name="name"/>, or null (logged, and said in <paramref name="error"/>) when it is missing or malformed.</summary>
     public static TreePlan? Read(string name, out string? error)
     {

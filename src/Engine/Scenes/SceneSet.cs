@@ -42,8 +42,11 @@ public sealed class SceneSet
     /// <summary>Whether a scene of that name has a builder or a scene file.</summary>
     public bool CanLoad(string name) => builders.ContainsKey(name) || SceneFileLoader.Exists(name);
 
-    /// <summary>The scenes that can be loaded by name: the scene list, then the built ones it does not hold.</summary>
-    public IEnumerable<string> LoadableNames => SceneList.Concat(builders.Keys.Order(StringComparer.Ordinal)).Distinct();
+    /// <summary>The scenes that can be loaded by name: the scene list, then the scene files and built ones it does not hold.</summary>
+    public IEnumerable<string> LoadableNames => SceneList
+        .Concat(SceneFileLoader.Names().Order(StringComparer.Ordinal))
+        .Concat(builders.Keys.Order(StringComparer.Ordinal))
+        .Distinct();
 
     /// <summary>The scene names by build index, read once from the scene list file.</summary>
     public IReadOnlyList<string> SceneList => sceneList ??= ReadSceneList();

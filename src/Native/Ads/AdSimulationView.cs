@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tembrix.Engine;
 
@@ -16,7 +17,7 @@ sealed class AdSimulationView
 
     readonly SceneObject root;
     readonly Image panel, track, fill, closeButton, banner, navigationBar;
-    readonly Text title, source, countdown, bannerLabel;
+    readonly Text title, source, countdown, bannerLabel, closeLabel;
 
     public AdSimulationView()
     {
@@ -37,8 +38,7 @@ sealed class AdSimulationView
         track = Box(panel, "Track", new Colour(0.25f, 0.27f, 0.33f));
         fill = Box(track, "Fill", Accent);
         closeButton = Box(panel, "Close", new Colour(0.95f, 0.95f, 0.97f));
-        var closeLabel = Label(closeButton, "Label", ButtonTextSize, PanelColour);
-        closeLabel.Content = "Close";
+        closeLabel = Label(closeButton, "Label", ButtonTextSize, PanelColour);
         closeLabel.RectTransform.Stretch();
     }
 
@@ -58,12 +58,13 @@ sealed class AdSimulationView
 
         banner.SceneObject.SetActive(sim.BannerShowing);
         Place(banner, sim.BannerRect);
-        bannerLabel.Content = "Banner ad · " + sim.BannerSource + $"  ({bannerSize.w}×{bannerSize.h})";
+        if (sim.BannerShowing)
+            bannerLabel.Content = PlatformTexts.Get("STANDIN_AD_BANNER", "Banner ad") + " · " + sim.BannerSource + $"  ({bannerSize.w}×{bannerSize.h})";
 
         panel.SceneObject.SetActive(sim.Panel != AdPanel.None);
         if (sim.Panel == AdPanel.None) return;
         bool video = sim.Panel == AdPanel.Video;
-        title.Content = video ? "Rewarded video" : "Interstitial";
+        title.Content = video ? PlatformTexts.Get("STANDIN_AD_VIDEO", "Rewarded video") : PlatformTexts.Get("STANDIN_AD_INSERT", "Interstitial");
         source.Content = sim.PanelSource;
         Place(title, new Rect(0, screen.Y * 0.68f, screen.X, TitleSize * 1.6f));
         Place(source, new Rect(0, screen.Y * 0.58f, screen.X, SourceSize * 1.6f));
@@ -71,7 +72,9 @@ sealed class AdSimulationView
         float remaining = MathF.Max(0, sim.VideoSeconds - sim.PanelElapsed);
         countdown.SceneObject.SetActive(video);
         track.SceneObject.SetActive(video);
-        countdown.Content = remaining > 0 ? $"Reward in {MathF.Ceiling(remaining):0} s" : "Reward earned";
+        countdown.Content = remaining > 0
+            ? PlatformTexts.Format("STANDIN_AD_REWARD_IN", "Reward in {0} s", MathF.Ceiling(remaining).ToString("0", CultureInfo.InvariantCulture))
+            : PlatformTexts.Get("STANDIN_AD_REWARD_EARNED", "Reward earned");
         Place(countdown, new Rect(0, screen.Y * 0.46f, screen.X, CountSize * 1.6f));
         var bar = new Rect(screen.X * 0.15f, screen.Y * 0.42f, screen.X * 0.7f, 14);
         Place(track, bar);
@@ -79,6 +82,7 @@ sealed class AdSimulationView
         Place(fill, new Rect(0, 0, bar.Width * done, bar.Height));
 
         closeButton.SceneObject.SetActive(sim.CloseVisible);
+        closeLabel.Content = PlatformTexts.Get("STANDIN_AD_CLOSE", "Close");
         Place(closeButton, CloseButton(screen));
     }
 

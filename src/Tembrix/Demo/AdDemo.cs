@@ -35,7 +35,7 @@ public static class AdDemo
         CanvasDemoParts.Label(canvas, "Title", "Ads on the desktop", 64, new Vector2(0, -120), Colour.White, "Arial Bold");
         var status = CanvasDemoParts.Label(canvas, "Status", "No ad event yet", 36, new Vector2(0, -240), new Colour(0.85f, 0.9f, 1f));
         status.RectTransform.SizeDelta = new Vector2(-80, 120);
-        void Show(AdKitCommon.AdType t, AdKitCommon.AdStatus s, string str) => status.Content = $"{t} {s} {str}".TrimEnd();
+        void Show(AdKitCommon.AdType t, AdKitCommon.AdStatus s, string str) => status.Content = $"{t}: {Said(s)} {str}".TrimEnd();
         ads.callbackFinish = Show;
         ads.callbackAdVideoFinish = Show;
 
@@ -48,6 +48,16 @@ public static class AdDemo
         });
         DemoButton(canvas, "Hide banner", -1080, () => ads.ShowAdBanner(false));
     }
+
+    /// <summary>The event in words: the status names keep the spelling the ad events are sent with.</summary>
+    static string Said(AdKitCommon.AdStatus s) => s switch
+    {
+        AdKitCommon.AdStatus.SUCCESFULL => "succeeded",
+        AdKitCommon.AdStatus.FAIL => "failed",
+        AdKitCommon.AdStatus.START => "started",
+        AdKitCommon.AdStatus.CLOSE => "closed",
+        _ => s.ToString(),
+    };
 
     static void DemoButton(Canvas canvas, string label, float y, Action onClick)
     {

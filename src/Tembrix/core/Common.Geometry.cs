@@ -100,5 +100,5 @@ public static partial class Common
     /// rectangle of this width holds the drawn text on one line.
     /// </summary>
     public static int GetStringLength(string text, string fontName, int fontSize) =>
-        (int)MathF.Ceiling(TextMetrics.Width(text, fontName, fontSize) - 0.001f);
+        (int)MathF.Ceiling(TextMetrics.AdvanceSum(text, fontName, fontSize) - 0.001f);
 }

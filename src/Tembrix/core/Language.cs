@@ -50,6 +50,10 @@ public class Language : ConfigBase
         return "0";
     }
 
+    /// <summary>Lets the platform layer's own texts (the desktop stand-in's ads and notices) come from these tables.</summary>
+    public static void ServePlatformTexts(Host host) =>
+        host.GetSystem<PlatformTexts>().Lookup = key => GetString(key) is var text && text != "0" ? text : null;
+
     public static string GetReplaceString(string key, string replace, string strnew) => GetString(key).Replace(replace, strnew);
 
     public bool IsContainsKey(string key) => !Common.isBlankString(key) && Tables.Any(t => t.IsContainsKey(key));
@@ -58,7 +62,9 @@ public class Language : ConfigBase
     {
         Log.Info("SetLanguage lan=" + LanguageInternal.NameOf(lan));
         foreach (var t in Tables) t.SetLanguage(lan, isUpdateUI);
-        if (isUpdateUI) AppSceneBase.main?.UpdateLanguage();
+        if (!isUpdateUI) return;
+        AppSceneBase.main?.UpdateLanguage();
+        foreach (var text in SceneObject.FindComponents<ILanguageText>()) text.UpdateLanguage();
     }
 
     public int GetLanguage() => listItem.Count > 0 ? ((LanguageInternal)listItem[0]).GetLanguage() : 6;

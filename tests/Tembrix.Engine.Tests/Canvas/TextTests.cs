@@ -26,6 +26,27 @@ public class TextTests
     }
 
     [Fact]
+    public void Chinese_beside_bold_latin_is_drawn_heavier_and_measured_as_drawn()
+    {
+        using var h = new HeadlessHost();
+        static int Ink(string font, string text)
+        {
+            var picture = TextImage.Draw(font, text, 48, 1f, TextAnchor.UpperLeft)!;
+            int sum = 0;
+            for (int y = 0; y < picture.Height; y++)
+                for (int x = 0; x < picture.Width; x++) sum += picture.GetPixel(x, y).A;
+            return sum;
+        }
+        int grow = GlyphAtlas.EmboldenPixels(40);
+        Assert.Equal(TextMetrics.Width("领取", "Arial", 40) + 2 * grow, TextMetrics.Width("领取", "Arial Bold", 40), 2);
+        Assert.True(Ink("Arial Bold", "领取") > 1.15 * Ink("Arial", "领取"));
+        // the bold Latin face keeps its own glyphs and advances
+        var bold = Font.Get("Arial Bold")!.MetricsAt(40);
+        Assert.Equal(bold.Shape('x').Advance, Font.Get("Arial Bold")!.Face.AdvanceEm(bold.Shape('x').Glyph.Index) * 40, 3);
+        Assert.Equal(TextMetrics.Width("中文", "Arial", 40), TextMetrics.Width("中文", "fonts/DroidSansFallbackFull", 40), 2);
+    }
+
+    [Fact]
     public void Missing_font_measures_nothing_and_logs_once()
     {
         using var h = new HeadlessHost();

@@ -34,6 +34,14 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void A_wheel_turn_lasts_its_one_frame_and_adds_to_the_real_wheel()
+    {
+        var script = InputScript.Parse(["frame 2 wheel -3", "frame 2 wheel 0.5"]);
+        var real = Real with { Scroll = 1 };
+        Assert.Equal([1f, -1.5f, 1f], Enumerable.Range(1, 3).Select(f => script.Apply(f, real).Scroll));
+    }
+
+    [Fact]
     public void Screenshots_and_quit_come_at_their_frames()
     {
         var script = InputScript.Parse(["frame 9 quit", "frame 5 screenshot shots/a.png", "frame 5 screenshot shots/b.jpg"]);
@@ -52,6 +60,8 @@ public sealed class InputScriptTests
     [InlineData("frame 3 key Hyper", "unknown key 'Hyper'")]
     [InlineData("frame 3 key None", "unknown key 'None'")]
     [InlineData("frame 3 jump", "unknown command 'jump'")]
+    [InlineData("frame 3 wheel", "'wheel' takes 1 argument(s), not 0")]
+    [InlineData("frame 3 wheel up", "notches 'up' is not a number")]
     [InlineData("frame 3 move 1 y", "y 'y' is not a number")]
     [InlineData("frame 3 move NaN 10", "x 'NaN' is not a finite number")]
     [InlineData("frame 3 down 10 -Infinity", "y '-Infinity' is not a finite number")]

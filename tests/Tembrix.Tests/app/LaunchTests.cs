@@ -16,6 +16,13 @@ public sealed class LaunchTests : IDisposable
     /// <summary>Runs the app; <paramref name="display"/> "" takes the display away, any other text names one.</summary>
     (int code, string stderr) Launch(string[] args, string? dataHome = null, string? display = null)
     {
+        var (code, stderr, _) = LaunchWithOutput(args, dataHome, display);
+        return (code, stderr);
+    }
+
+    (int code, string stderr, string stdout) LaunchWithOutput(string[] args, string? dataHome = null, string? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tembrix"))
         {
             RedirectStandardError = true,
@@ -32,15 +39,16 @@ public sealed class LaunchTests : IDisposable
         }
         else if (display == UnusedDisplay) start.Environment["DISPLAY"] = FreeDisplayName();
         else if (display != null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail("the app did not end within 60 s");
         }
-        return (p.ExitCode, stderr.Result);
+        return (p.ExitCode, stderr.Result, stdout.Result);
     }
 
     const string UnusedDisplay = "unused";
@@ -55,13 +63,36 @@ public sealed class LaunchTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "2" }, "", 1, new[] { "no display was found", "--headless", "xvfb-run" })]
     [InlineData(new[] { "--frames", "2" }, UnusedDisplay, 1, new[] { "no display was found" })]
-    [InlineData(new[] { "--headless", "--scene", "Nowhere", "--frames", "2" }, null, 2, new[] { "there is no scene 'Nowhere'; the scenes are: Launch, Gameplay" })]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere", "--frames", "2" }, null, 2, new[] { "there is no scene 'Nowhere'; the scenes are: Launch, Gameplay", "Levels", "AdDemo" })]
     [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, null, 1, new[] { "cannot write the screenshot shot.png" })]
     public void Failures_end_with_a_reason_and_a_non_zero_exit_code(string[] args, string? display, int code, string[] reasons)
     {
         var (exit, stderr) = Launch(args, display: display);
         Assert.Equal(code, exit);
         foreach (var reason in reasons) Assert.Contains(reason, stderr);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_ends_cleanly(string option)
+    {
+        var (exit, _, stdout) = LaunchWithOutput([option, "--frames", "2"]);
+        Assert.Equal(0, exit);
+        Assert.StartsWith("usage: Tembrix", stdout);
+        Assert.Contains("--window WxH", stdout);
+    }
+
+    [Fact]
+    public void A_missing_overlay_folder_is_said_once_with_the_folder_it_was_read_from()
+    {
+        var (exit, stderr, _) = LaunchWithOutput(["--headless", "--scene", "Levels", "--frames", "30"],
+            environment: new Dictionary<string, string> { ["TEMBRIX_ASSET_OVERLAY"] = "no-such-overlay" });
+        Assert.Equal(0, exit);
+        var said = stderr.Split('\n').Where(l => l.Contains("TEMBRIX_ASSET_OVERLAY")).ToList();
+        var line = Assert.Single(said);
+        Assert.Contains(Path.Combine(folder, "no-such-overlay"), line);
+        Assert.Contains("current folder " + folder, line);
     }
 
     [Fact]

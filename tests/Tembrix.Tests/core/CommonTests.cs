@@ -164,6 +164,8 @@ public class CommonTests
         Assert.True(one > 0);
         Assert.InRange(Common.GetStringLength("WW", "Arial", 20), 2 * one - 1, 2 * one + 1);
         Assert.Equal(0, Common.GetStringLength("", "Arial", 20));
+        // every character counts, on whichever line it stands
+        Assert.InRange(Common.GetStringLength("WW\nWW\n\nW", "Arial", 20), 5 * one - 2, 5 * one + 2);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tembrix.Engine;
 using Tembrix.Tests.Core;
 
 namespace Tembrix.Tests.Screens;
@@ -57,5 +59,67 @@ public sealed class PrivacyFromSettingsTests
         Assert.False(Tembrix.Engine.SceneObject.IsAlive(privacy.objController));
         Assert.False(Tembrix.Engine.PreferenceStore.HasKey(DataPrivacy.KEY_DISABLE_UIPRIVACY));
         Assert.Equal(1, f.Count("AppPreLoad RunCheckApp"));
+    }
+}
+
+public sealed class PrivacyTextTests
+{
+    static (UIPrivacy board, RectTransform viewport, RectTransform content) OpenBoard(StartupFixture f)
+    {
+        f.Launch();
+        f.Host.StepSeconds(UIGameSplash.ShowSeconds);
+        var board = SceneObject.FindComponent<UIPrivacy>()!;
+        var scroll = board.textView!.scrollRect!;
+        return (board, scroll.Viewport!, scroll.Content!);
+    }
+
+    static float Bottom(RectTransform rt) => rt.GetWorldCorners()[0].Y;
+    static float Top(RectTransform rt) => rt.GetWorldCorners()[1].Y;
+
+    static Vector2 Centre(RectTransform rt)
+    {
+        var c = rt.GetWorldCorners();
+        return new((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2);
+    }
+
+    [Theory]
+    [InlineData("xiaomi")]
+    [InlineData("oppo")]
+    public void The_chinese_only_policy_carries_its_english_after_the_chinese(string channel)
+    {
+        using var f = new StartupFixture(channel: channel, locale: "en_GB.UTF-8");
+        var text = OpenBoard(f).board.textView!.text;
+        int chinese = text.IndexOf("隐私政策", StringComparison.Ordinal), english = text.IndexOf("Tembrix privacy policy", StringComparison.Ordinal);
+        Assert.True(chinese >= 0 && english > chinese, text);
+    }
+
+    [Fact]
+    public void The_wheel_reaches_the_last_line_and_a_drag_scrolls_back()
+    {
+        using var f = new StartupFixture(channel: "xiaomi", locale: "en_GB.UTF-8");
+        var (board, viewport, content) = OpenBoard(f);
+        var body = board.textView!.textContent!;
+        Assert.True(body.PreferredHeight > viewport.Rect.Height, "the policy fits without scrolling");
+
+        f.Host.Input = f.Host.Input with { PointerPosition = Centre(viewport), Scroll = -200 };
+        f.Host.Step();
+        f.Host.Input = f.Host.Input with { Scroll = 0 };
+        f.Host.Step();
+        // scrolled to the end: the whole wrapped text lies inside the content, whose bottom is the viewport's
+        Assert.Equal(Bottom(viewport), Bottom(content), 1);
+        Assert.True(Top(body.RectTransform) - body.PreferredHeight >= Bottom(content) - 0.5f);
+        float topAtEnd = Top(content);
+
+        var start = Centre(viewport);
+        f.Host.Input = f.Host.Input with { PointerPosition = start, PointerHeld = true };
+        f.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Host.Input = f.Host.Input with { PointerPosition = start - new Vector2(0, 30 * i) };
+            f.Host.Step();
+        }
+        f.Host.Input = f.Host.Input with { PointerHeld = false };
+        f.Host.StepSeconds(1f);
+        Assert.True(Top(content) < topAtEnd - 150, "a drag down moves the text back towards its start");
     }
 }

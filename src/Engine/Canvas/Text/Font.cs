@@ -25,17 +25,20 @@ public sealed class Font
     static readonly Dictionary<string, FontFace?> faces = new(StringComparer.Ordinal);
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    Font(string name, FontFace face, FontFace? fallback)
+    Font(string name, FontFace face, FontFace? fallback, bool emboldenFallback)
     {
         Name = name;
         Face = face;
         Fallback = fallback;
+        EmboldenFallback = emboldenFallback;
     }
 
     public string Name { get; }
     public FontFace Face { get; }
     /// <summary>Where characters the face lacks come from (the other shipped face), or null.</summary>
     public FontFace? Fallback { get; }
+    /// <summary>The fallback is drawn heavier: the bold Latin face's Chinese comes from a face with no bold cut.</summary>
+    public bool EmboldenFallback { get; }
 
     /// <summary>Makes <paramref name="name"/> find the font file at <paramref name="resourcePath"/>.</summary>
     public static void Register(string name, string resourcePath)
@@ -58,7 +61,7 @@ public sealed class Font
         {
             // the CJK face backs every other face; the Latin face backs the CJK face
             var fallback = face == FaceAt(CjkPath) ? FaceAt(LatinPath) : FaceAt(CjkPath);
-            f = new Font(nameOrPath, face, fallback);
+            f = new Font(nameOrPath, face, fallback, emboldenFallback: fallback != null && face == FaceAt(BoldPath));
         }
         loaded[key] = f;
         return f;
@@ -100,7 +103,7 @@ public sealed class Font
     /// <summary>The pixel metrics of this font at an em size: line height and baseline, from the main face.</summary>
     internal FontMetrics MetricsAt(float emPixels)
     {
-        return new FontMetrics(this, emPixels, Face.AtlasFor(emPixels), Fallback?.AtlasFor(emPixels));
+        return new FontMetrics(this, emPixels, Face.AtlasFor(emPixels), Fallback?.AtlasFor(emPixels, EmboldenFallback));
     }
 
     public override string ToString() => $"Font {Name}";
@@ -156,7 +159,7 @@ internal readonly struct FontMetrics
     public ShapedChar Shape(int codepoint)
     {
         var (g, atlas, shift) = Lookup(codepoint);
-        float advance = g.Found ? atlas.Face.AdvanceEm(g.Index) * EmPixels : 0;
+        float advance = g.Found ? atlas.Face.AdvanceEm(g.Index) * EmPixels + atlas.Embolden : 0;
         return new ShapedChar(codepoint, g, atlas, shift, advance);
     }
 

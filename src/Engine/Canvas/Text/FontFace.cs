@@ -6,7 +6,7 @@ namespace Tembrix.Engine;
 /// </summary>
 public sealed class FontFace
 {
-    readonly Dictionary<float, GlyphAtlas> atlases = new();
+    readonly Dictionary<(float, bool), GlyphAtlas> atlases = new();
     readonly TrueTypeFile font;
 
     FontFace(string name, byte[] file, TrueTypeFile font)
@@ -66,9 +66,11 @@ public sealed class FontFace
     /// <summary>The kerning between two glyphs in ems, 0 without a pair.</summary>
     public float KerningEm(int left, int right) => font.KerningUnits(left, right) / (float)UnitsPerEm;
 
-    internal GlyphAtlas AtlasFor(float emPixels)
+    /// <summary>The atlas of this face at an em size; <paramref name="emboldened"/> gives the face drawn heavier (a face with no bold of its own).</summary>
+    internal GlyphAtlas AtlasFor(float emPixels, bool emboldened = false)
     {
-        if (!atlases.TryGetValue(emPixels, out var a)) atlases[emPixels] = a = new GlyphAtlas(this, emPixels);
+        if (!atlases.TryGetValue((emPixels, emboldened), out var a))
+            atlases[(emPixels, emboldened)] = a = new GlyphAtlas(this, emPixels, emboldened ? GlyphAtlas.EmboldenPixels(emPixels) : 0);
         return a;
     }
 

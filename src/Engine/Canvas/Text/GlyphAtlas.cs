@@ -6,6 +6,8 @@ internal readonly record struct Glyph(bool Found, int Index, int OffsetX, int Of
 /// <summary>
 /// The glyphs of one face at one em size in pixels, rasterised on first use of each character and packed into one
 /// texture (white, coverage in alpha). New characters grow the atlas; the texture's version tells the backend.
+/// An emboldened atlas smears each glyph sideways by a few pixels and widens its advance by as much, so a face
+/// without a bold cut stands beside a bold one at a like weight.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -15,17 +17,23 @@ internal sealed class GlyphAtlas
     ImageData image = new(256, 256);
     int shelfX = Padding, shelfY = Padding, shelfHeight;
 
-    public GlyphAtlas(FontFace face, float emPixels)
+    public GlyphAtlas(FontFace face, float emPixels, int embolden = 0)
     {
         this.face = face;
         EmPixels = emPixels;
+        Embolden = embolden;
         LineHeight = face.LineHeightFor(emPixels);
         AscentPixels = face.AscentPixels(emPixels);
-        Texture = new Texture(image, $"{face.Name}@{emPixels}");
+        Texture = new Texture(image, $"{face.Name}@{emPixels}" + (embolden > 0 ? "+bold" : ""));
     }
+
+    /// <summary>How many pixels an emboldened glyph grows at an em size: a 24th of the em, at least one.</summary>
+    public static int EmboldenPixels(float emPixels) => Math.Max(1, (int)MathF.Round(emPixels / 24f));
 
     public FontFace Face => face;
     public float EmPixels { get; }
+    /// <summary>Pixels each glyph is widened by (0: drawn as the face draws it).</summary>
+    public int Embolden { get; }
     public int LineHeight { get; }
     public int AscentPixels { get; }
     public Texture Texture { get; }
@@ -61,8 +69,9 @@ internal sealed class GlyphAtlas
         if (found.Count == 0) return;
         var raster = FontRasterizer.Rasterize(face.RasterFileFor(EmPixels, out int pixelHeight), pixelHeight, found.ToArray());
         bool changed = false;
-        foreach (var r in raster)
+        foreach (var drawn in raster)
         {
+            var r = Embolden > 0 ? Smear(drawn, Embolden) : drawn;
             int index = face.GlyphIndex(r.Codepoint);
             if (r.Width == 0 || r.Height == 0)
             {
@@ -77,6 +86,23 @@ internal sealed class GlyphAtlas
             changed = true;
         }
         if (changed) Texture.SetImage(image);
+    }
+
+    /// <summary>The glyph with each pixel's coverage the most of itself and the <paramref name="by"/> pixels to its left.</summary>
+    static RasterGlyph Smear(RasterGlyph g, int by)
+    {
+        if (g.Width == 0 || g.Height == 0) return g;
+        int w = g.Width + by;
+        var coverage = new byte[w * g.Height];
+        for (int row = 0; row < g.Height; row++)
+        for (int col = 0; col < w; col++)
+        {
+            byte most = 0;
+            for (int k = Math.Max(0, col - by); k <= Math.Min(g.Width - 1, col); k++)
+                most = Math.Max(most, g.Coverage[row * g.Width + k]);
+            coverage[row * w + col] = most;
+        }
+        return g with { Width = w, Coverage = coverage };
     }
 
     /// <summary>Shelf packing; the image doubles in height when full (pixels kept).</summary>

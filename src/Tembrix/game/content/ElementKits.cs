@@ -62,7 +62,7 @@ public static class ElementKits
         gate.red = GateBody(o.Transform, "Red", Palette.Losing);
         gate.blue = GateBody(o.Transform, "Blue", Palette.Winning);
         gate.calculationTextMesh = Parts.Label("Label", o.Transform, new Vector3(0f, 1.9f, -0.08f), "", 14, Colour.White);
-        Parts.Label("Icon", o.Transform, new Vector3(0f, 3.1f, -0.08f), icon == "H" ? "HEIGHT" : "WIDTH", 6, new Colour(1f, 1f, 1f, 0.9f));
+        Parts.KeyLabel("Icon", o.Transform, new Vector3(0f, 3.1f, -0.08f), icon == "H" ? "GateHeight" : "GateWidth", 6, new Colour(1f, 1f, 1f, 0.9f));
         gate.ApplyLabel();
         return gate;
     }
@@ -159,7 +159,7 @@ public static class ElementKits
         Parts.Trigger<BoxCollider>(o, c => { c.Size = new Vector3(2f * HalfWidth("Kicker"), 1.2f, 2f); c.Center = new Vector3(0f, 0.6f, 0f); });
         var k = o.AddComponent<Kicker>();
         Parts.Shape("Ramp", o.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.15f, 2.2f), Ramp, new Vector3(-12f, 0f, 0f));
-        Parts.Label("Arrow", o.Transform, new Vector3(0f, 0.45f, 0f), "JUMP", 8, new Colour(0.2f, 0.2f, 0.2f));
+        Parts.KeyLabel("Arrow", o.Transform, new Vector3(0f, 0.45f, 0f), "KickerJump", 8, new Colour(0.2f, 0.2f, 0.2f));
         return k;
     }
 
@@ -181,7 +181,7 @@ public static class ElementKits
         var sign = Parts.Node("Sign", o.Transform, new Vector3(0f, 2.4f, 0f));
         sign.AddComponent<BillboardObject>();
         Parts.Shape("Board", sign.Transform, PrimitiveShape.Quad, Vector3.Zero, new Vector3(1.6f, 0.9f, 1f), Sign);
-        Parts.Label("Text", sign.Transform, new Vector3(0f, 0f, -0.02f), "GO!", 10, Danger.Colour);
+        Parts.KeyLabel("Text", sign.Transform, new Vector3(0f, 0f, -0.02f), "SignGo", 10, Danger.Colour);
         Parts.Shape("Pole", o.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(0.1f, 1f, 0.1f), Steel);
         return o.AddComponent<GroupElement>();
     }

@@ -22,7 +22,7 @@ public static class FinishKit
         Parts.Shape("ArchL", o.Transform, PrimitiveShape.Cylinder, new Vector3(-5.6f, 2.5f, 0f), new Vector3(0.35f, 2.5f, 0.35f), arch);
         Parts.Shape("ArchR", o.Transform, PrimitiveShape.Cylinder, new Vector3(5.6f, 2.5f, 0f), new Vector3(0.35f, 2.5f, 0.35f), arch);
         Parts.Shape("ArchTop", o.Transform, PrimitiveShape.Cube, new Vector3(0f, 5.1f, 0f), new Vector3(11.6f, 0.8f, 0.5f), arch);
-        Parts.Label("Finish", o.Transform, new Vector3(0f, 5.1f, -0.3f), "FINISH", 10, Colour.White);
+        Parts.KeyLabel("Finish", o.Transform, new Vector3(0f, 5.1f, -0.3f), "FinishLine", 10, Colour.White);
 
         line.jumpPoint = Parts.Node("JumpPoint", o.Transform, JumpPoint).Transform;
         line.kickPoint = Parts.Node("KickPoint", o.Transform, KickPoint).Transform;

@@ -57,4 +57,12 @@ public static class Parts
         t.Colour = colour;
         return t;
     }
+
+    /// <summary>A world text that shows the text of a language key of the runner's table, in the current language.</summary>
+    public static TextMesh KeyLabel(string name, Transform parent, Vector3 position, string key, int size, Colour colour)
+    {
+        var t = Label(name, parent, position, "", size, colour);
+        t.AddComponent<LanguageText>().key = key;
+        return t;
+    }
 }

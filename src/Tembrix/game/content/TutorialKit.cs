@@ -18,7 +18,7 @@ public static class TutorialKit
         var hint = Parts.Node("Hint", o.Transform, new Vector3(0f, 0.7f, 0f));
         hint.AddComponent<BillboardObject>();
         var white = Parts.Colour(1f, 1f, 1f, 1f, lit: false);
-        Parts.Label("Text", hint.Transform, Vector3.Zero, "", 10, Colour.White).AddComponent<LanguageText>().key = HintKey;
+        Parts.KeyLabel("Text", hint.Transform, Vector3.Zero, HintKey, 10, Colour.White);
         foreach (var side in new[] { -1f, 1f })
         {
             var arrow = Parts.Node(side < 0 ? "Left" : "Right", hint.Transform, new Vector3(3.9f * side, 0f, 0f));

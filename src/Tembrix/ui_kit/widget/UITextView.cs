@@ -53,8 +53,20 @@ public class UITextView : UIView
         if (rw != 0)
         {
             strH = (strW / rw + 1) * textContent.FontSize * 1.6f;
+            // the estimate counts no line breaks: a text of many short lines would overhang its content and
+            // its end could never be scrolled into view
+            strH = MathF.Max(strH, WrappedHeight());
             SetContentHeight(strH);
         }
         Log.Info("textView str_w =" + strW + " str_h=" + strH + " rctran.rect.size.x=" + rw + " sizedisp=" + UI.GetBoundSize(textContent.SceneObject));
+    }
+
+    /// <summary>The content height that holds the whole text as it wraps, with the margins the text keeps inside the content.</summary>
+    float WrappedHeight()
+    {
+        var content = objScrollContent?.GetComponent<RectTransform>();
+        if (content == null || textContent == null) return 0;
+        float margins = content.Rect.Height - textContent.RectTransform.Rect.Height;
+        return textContent.PreferredHeight + MathF.Max(0, margins);
     }
 }

@@ -78,6 +78,35 @@ public class HudTests
     }
 
     [Fact]
+    public void A_language_change_reaches_the_hud_and_every_world_label_at_once()
+    {
+        using var f = new ScreenFixture();
+        int before = Language.main.GetLanguage();
+        try
+        {
+            Language.main.SetLanguage(10, false);
+            f.Profile.Level = 7;
+            var hud = Hud();
+            var levels = LevelTemplate.LoadAll().Select(l => l.Instantiate(null)).ToList();
+            f.Host.Step();
+            var level = hud.GetComponentInChildren<LevelText>()!.levelText!;
+            var shop = hud.GetComponentInChildren<ShopButton>()!.SceneObject.GetComponentInChildren<LanguageText>()!.GetComponent<Text>()!;
+            var world = levels.SelectMany(l => l.GetComponentsInChildren<TextMesh>(true)).ToList();
+            var finish = levels[0].GetComponentInChildren<FinishLine>()!.SceneObject.GetComponentsInChildren<TextMesh>().Single(t => t.SceneObject.Name == "Finish");
+            string Finish() => finish.Text;
+            Assert.Equal(("Level 7", "Skins", "FINISH"), (level.Content, shop.Content, Finish()));
+            Assert.Contains(world, t => t.Text == "HEIGHT");
+
+            Language.main.SetLanguage(6, true);
+            Assert.Equal(("关卡 7", "皮肤", "终点"), (level.Content, shop.Content, Finish()));
+            // formulas ("x2") and the scaler's H / W marks aside, no world label keeps a Latin word
+            Assert.All(world, t => Assert.DoesNotMatch("[A-Za-wyz]{2,}", t.Text));
+            Assert.Contains(world, t => t.Text == "高度");
+        }
+        finally { Language.main.SetLanguage(before, false); }
+    }
+
+    [Fact]
     public void The_shop_button_shields_the_screen_and_shows_the_panel()
     {
         using var f = new ScreenFixture();

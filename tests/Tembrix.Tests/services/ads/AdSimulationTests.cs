@@ -185,6 +185,48 @@ public class AdSimulationTests
         Assert.False(f.Sim.BannerShowing);
     }
 
+    [Theory]
+    [InlineData(10, "Rewarded video", "Reward in 5 s", "Close", "Banner ad · xiaomi", "No store app on this device", "Shared via weixin")]
+    [InlineData(6, "激励视频", "5 秒后获得奖励", "关闭", "横幅广告 · xiaomi", "本设备没有应用商店", "已分享到 weixin")]
+    public void The_stand_in_speaks_the_app_language_and_follows_a_change_at_once(int language, string title, string countdown,
+        string close, string banner, string noStore, string shared)
+    {
+        using var f = new AdFixture();
+        const string table = "ConfigData/language/language.csv";
+        f.Core.WriteResource(table, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", table)));
+        Language.Reset();
+        Language.ServePlatformTexts(f.Host.Host);
+        try
+        {
+            Language.main.SetLanguage(language == 6 ? 10 : 6, false);
+            f.SceneRoot();
+            f.Manager.InitAdBanner();
+            f.Manager.ShowAdVideo(false);
+            f.Host.Step();
+            // the panel was drawn in the other language: the switch must reach it without a new panel
+            Language.main.SetLanguage(language, false);
+            f.Host.Step();
+            var texts = SceneObject.Find("AdSimulation")!.GetComponentsInChildren<Text>(true)
+                .ToDictionary(t => t.Transform.Parent!.SceneObject.Name + "/" + t.SceneObject.Name);
+            Assert.Equal((title, countdown), (texts["Panel/Title"].Content, texts["Panel/Countdown"].Content));
+            Assert.StartsWith(banner, texts["Banner/Label"].Content);
+            f.Host.StepSeconds(5.1f);
+            Assert.True(f.Sim.CloseVisible);
+            Assert.Equal(close, texts["Close/Label"].Content);
+
+            var toast = f.Host.Host.GetSystem<Toast>();
+            var intent = AndroidLayer.Bridge.New("android.content.Intent", "android.intent.action.VIEW", "market://details?id=x");
+            AndroidLayer.Bridge.CallStatic("android.app.Activity", "startActivity", intent);
+            Assert.Equal(noStore, toast.Showing);
+            var share = Korvel.Game.PlatformWrapper.platform;
+            share.SetObjectInfo("Nobody");
+            share.ShareWeb("weixin", "t", "d", "u");
+            f.Host.Step();
+            Assert.Equal(shared, toast.Showing);
+        }
+        finally { Language.Reset(); }
+    }
+
     [Fact]
     public void An_answer_for_a_manager_destroyed_by_a_scene_load_reaches_the_live_one()
     {
