@@ -3,8 +3,8 @@ using Tembrix.Engine;
 namespace Tembrix.Bench.Frame;
 
 /// <summary>
-/// A host for the game's scenes with folders of its own and seeded random numbers: headless, or in a real window
-/// when <paramref name="windowed"/> (the app's window size).
+/// A host for the game's scenes with folders of its own, seeded random numbers and ads that answer "no fill":
+/// headless, or in a real window when <paramref name="windowed"/> (the app's window size).
 /// </summary>
 internal sealed class BenchHost : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class BenchHost : IDisposable
         {
             headless = new HeadlessHost();
             Host = headless.Host;
+            NoFillAds.On(Host);
             return;
         }
         folder = Directory.CreateTempSubdirectory("tembrix-bench-").FullName;
@@ -30,6 +31,7 @@ internal sealed class BenchHost : IDisposable
         window.OpenWindow(Width, Height, "bench");
         window.SetTargetFrameRate(0);
         Host = new Host(window) { Random = new Random(HeadlessHost.Seed) };
+        NoFillAds.On(Host);
     }
 
     public Host Host { get; }

@@ -4,8 +4,10 @@ using Tembrix.Engine;
 namespace Tembrix.Bench.Frame;
 
 /// <summary>
-/// Managed memory a Gameplay frame allocates on Level 1 and Level 12: the runner standing at the start, then
-/// running (pointer held) through the first gates, 600 frames each. Headless, and also in a window when there is a display.
+/// Managed memory a Gameplay frame allocates on Level 1 and Level 12, ads answering "no fill": the runner standing
+/// at the start, then running (pointer held) through the first gates, 600 frames each. Headless, and also in a
+/// window when there is a display. The input is one fixed frame, so nothing of the input's own is counted. A steady
+/// frame is the median frame; the frames of the press and of gate and obstacle contacts are counted beside it.
 /// </summary>
 public sealed class GameplayAllocationBench : IBenchmark
 {
@@ -22,7 +24,6 @@ public sealed class GameplayAllocationBench : IBenchmark
 
     static void Measure(int level, bool windowed)
     {
-        Log.ConsoleLevel = LogLevel.Error;
         using var h = new BenchHost(windowed);
         Profile.Instance!.Level = level;
         h.Host.Scenes.Load("Gameplay");
@@ -30,14 +31,28 @@ public sealed class GameplayAllocationBench : IBenchmark
         var run = idle with { PointerHeld = true, PointerPosition = new Vector2(BenchHost.Width / 2f, 400) };
         for (int i = 0; i < 120; i++) h.Step(idle);
         string where = windowed ? "window" : "headless";
-        Program.Report($"level {level} standing, {where}", BytesPerFrame(h, idle), "bytes/frame", 256);
-        Program.Report($"level {level} running, {where}", BytesPerFrame(h, run), "bytes/frame", 256);
+        Report($"level {level} standing, {where}", h, idle);
+        Report($"level {level} running, {where}", h, run);
     }
 
-    static double BytesPerFrame(BenchHost h, InputFrame input)
+    static void Report(string what, BenchHost h, InputFrame input)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++) h.Step(input);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        var bytes = new long[Frames];
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Step(input);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        sampler.Stop();
+        int allocating = bytes.Count(b => b > 0);
+        Console.WriteLine($"{what}: {bytes.Sum() / (double)Frames:0.0} bytes a frame over all {Frames}; {allocating} frames allocate"
+            + (allocating > 0 ? $" ({string.Join(", ", bytes.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(8).Select(p => $"frame {p.i}: {p.b}"))})" : ""));
+        var sorted = bytes.Order().ToArray();
+        double steady = sorted[Frames / 2];
+        Program.Report($"{what}, a steady frame (median)", steady, "bytes", 0);
+        if (steady > 0) Console.WriteLine("  sampled: " + sampler.Top(8));
     }
 }

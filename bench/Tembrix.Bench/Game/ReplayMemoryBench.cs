@@ -31,11 +31,13 @@ public sealed class ReplayMemoryBench : IBenchmark
         try
         {
             using var host = new Host(backend) { Random = new Random(HeadlessHost.Seed) };
+            Tembrix.Bench.Frame.NoFillAds.On(host);
             var input = InputFrame.Idle(540, 960);
             var rss = new List<double>();
             var heap = new List<double>();
             // as the system sees it between collections, before the forced one
             var uncollected = new List<double>();
+            var clock = Stopwatch.StartNew();
             for (int r = 0; r < Replays; r++)
             {
                 if (r == 0) host.Scenes.Load(SceneID.Gameplay.ToString());
@@ -55,7 +57,7 @@ public sealed class ReplayMemoryBench : IBenchmark
                 using var self = Process.GetCurrentProcess();
                 rss.Add(self.WorkingSet64 / 1048576.0);
                 heap.Add(GC.GetTotalMemory(false) / 1048576.0);
-                if ((r + 1) % 10 == 0) Console.WriteLine($"after {r + 1} replays: resident {rss[^1]:0.0} MB ({uncollected[^1]:0.0} MB before collecting), managed heap {heap[^1]:0.0} MB");
+                if ((r + 1) % 10 == 0) Console.WriteLine($"{clock.Elapsed.TotalSeconds:0} s: after {r + 1} replays: resident {rss[^1]:0.0} MB ({uncollected[^1]:0.0} MB before collecting), managed heap {heap[^1]:0.0} MB");
             }
             Console.WriteLine($"resident {rss[0]:0.0} MB after the first replay, {rss[WarmupReplays - 1]:0.0} MB after {WarmupReplays}, {rss[^1]:0.0} MB after {Replays}");
             Console.WriteLine($"managed heap {heap[0]:0.0} MB after the first replay, {heap[WarmupReplays - 1]:0.0} MB after {WarmupReplays}, {heap[^1]:0.0} MB after {Replays}");

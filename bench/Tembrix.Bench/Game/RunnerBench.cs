@@ -32,6 +32,7 @@ public sealed class LongestLevelRunBench : IBenchmark
     {
         using var h = new HeadlessHost();
         Log.ConsoleLevel = LogLevel.Error;
+        Frame.NoFillAds.On(h.Host);
         var longest = LongestLevel.Find();
         h.Host.Scenes.RegisterBuilder("Gameplay", _ => GameScenes.BuildGameplay(new[] { longest }));
         h.Host.Scenes.Load("Gameplay");

@@ -7,9 +7,9 @@ namespace Tembrix.Bench.Startup;
 /// <summary>
 /// The launch flow: the scene root's per-frame check with nothing changed and its resize at home size (headless),
 /// and, with a display, process start to the first drawn Gameplay frame (consent stored, review mode over, a 0 s ad
-/// countdown, a channel without splash) of the shipped app against the plain Raylib program of the first-frame benchmark. The app's
-/// figure is taken when its log shows Gameplay loaded, in the frame that draws it; the plain program's is its whole
-/// run (open, one frame, close), which favours the plain side slightly.
+/// countdown, a channel without splash) of the shipped app against the plain Raylib program of the first-frame benchmark, in
+/// alternating pairs. The app's figure is taken when its log shows the end of the first drawn Gameplay frame; the
+/// plain program's is its whole run (open, one frame, close), which favours the plain side slightly.
 /// </summary>
 public sealed class LaunchFlowBench : IBenchmark
 {
@@ -58,18 +58,29 @@ public sealed class LaunchFlowBench : IBenchmark
         Program.Report("OnResize at home size", Program.MeanMs(200, root.OnResize), "ms", 2);
     }
 
+    const int Pairs = 10;
+    const string FirstGameplayFrame = "SceneSet drew the first frame of 'Gameplay'";
+
     static void ProcessStarts()
     {
         var dir = AppContext.BaseDirectory;
         var app = ShippedApp.Dll;
         var plain = Path.Combine(dir, "PlainWindow.dll");
-        const int runs = 5;
+        // the first pair warms the disk cache and is not counted
         RunToLine(plain, [], null, null);
-        RunToLine(app, ["--frames", "600"], "SceneSet loaded 'Gameplay'", SeededProfile());
-        double plainMs = Median(runs, () => RunToLine(plain, [], null, null));
-        double gameplay = Median(runs, () => RunToLine(app, ["--frames", "600"], "SceneSet loaded 'Gameplay'", SeededProfile()));
-        Console.WriteLine($"plain Raylib window, whole run: {plainMs:0} ms; Gameplay, start to first frame: {gameplay:0} ms");
-        Program.Report("Gameplay / plain window", gameplay / plainMs, "x", 3.0);
+        RunToLine(app, ["--frames", "600"], FirstGameplayFrame, SeededProfile());
+        var ratios = new List<double>();
+        var games = new List<double>();
+        var plains = new List<double>();
+        for (int i = 0; i < Pairs; i++)
+        {
+            double g = RunToLine(app, ["--frames", "600"], FirstGameplayFrame, SeededProfile()), p = RunToLine(plain, [], null, null);
+            games.Add(g);
+            plains.Add(p);
+            ratios.Add(g / p);
+        }
+        Console.WriteLine($"plain Raylib window, whole run: {Median(plains):0} ms; start to the end of the first drawn Gameplay frame: {Median(games):0} ms (medians of {Pairs} pairs)");
+        Program.Report("Gameplay / plain window (median of pairs)", Median(ratios), "x", 2.0);
     }
 
     /// <summary>A data folder whose profile has the consent and the end of review mode stored.</summary>
@@ -84,10 +95,10 @@ public sealed class LaunchFlowBench : IBenchmark
         return data;
     }
 
-    static double Median(int runs, Func<double> one)
+    static double Median(List<double> values)
     {
-        var all = Enumerable.Range(0, runs).Select(_ => one()).OrderBy(v => v).ToList();
-        return all[runs / 2];
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     /// <summary>

@@ -226,21 +226,13 @@ public partial class RaylibBackend
         frame++;
         if (frame % 60 != 0) return;
         long before = frame - EvictAfterFrames;
-        foreach (var (id, m) in meshes.Where(kv => kv.Value.LastUsed < before).ToList())
-        {
-            Unload(m.SubMeshes);
-            meshes.Remove(id);
-        }
-        foreach (var (id, t) in textures.Where(kv => kv.Value.LastUsed < before).ToList())
-        {
-            Release(t.Texture);
-            textures.Remove(id);
-        }
-        foreach (var (key, t) in texts.Where(kv => kv.Value.LastUsed < before).ToList())
-        {
-            Release(t.Texture);
-            texts.Remove(key);
-        }
+        // a dictionary may lose entries while it is walked, so eviction needs no copy of the stale ones
+        foreach (var (id, m) in meshes)
+            if (m.LastUsed < before) { Unload(m.SubMeshes); meshes.Remove(id); }
+        foreach (var (id, t) in textures)
+            if (t.LastUsed < before) { Release(t.Texture); textures.Remove(id); }
+        foreach (var (key, t) in texts)
+            if (t.LastUsed < before) { Release(t.Texture); texts.Remove(key); }
     }
 
     void BeforeLitDraw()

@@ -86,7 +86,7 @@ public partial class RaylibBackend : IBackend
         foreach (var (k, rk) in KeyMap)
             if (Raylib.IsKeyDown(rk)) keysNow.Add(k);
         // frames are immutable: unchanged keys and an unchanged frame are handed out again rather than copied
-        var keys = lastPolled != null && keysNow.SetEquals(lastPolled.KeysHeld) ? lastPolled.KeysHeld : new HashSet<Key>(keysNow);
+        var keys = lastPolled != null && SameKeys(keysNow, lastPolled.KeysHeld) ? lastPolled.KeysHeld : new HashSet<Key>(keysNow);
         string text = "";
         int first = Raylib.GetCharPressed();
         if (first > 0)
@@ -118,6 +118,15 @@ public partial class RaylibBackend : IBackend
             Focused = focused,
             Minimized = minimized,
         };
+    }
+
+    /// <summary>Set equality on the concrete set's own enumerator (the set's own comparison boxes one every call).</summary>
+    static bool SameKeys(HashSet<Key> now, IReadOnlySet<Key> last)
+    {
+        if (now.Count != last.Count) return false;
+        foreach (var k in now)
+            if (!last.Contains(k)) return false;
+        return true;
     }
 
     readonly HashSet<Key> keysNow = new();

@@ -128,6 +128,7 @@ public sealed class Host : IDisposable
             catch (Exception e) { LogFailure(null, s.GetType().Name + " draw", e); }
         }
         Backend.EndFrame();
+        Scenes.FrameDrawn();
     }
 
     void RunFixedSteps()

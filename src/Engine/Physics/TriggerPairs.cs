@@ -12,7 +12,7 @@ internal sealed class TriggerPairs
 
     List<Pair> last = new();
     List<Pair> now = new();
-    readonly HashSet<long> lastKeys = new(), nowKeys = new();
+    HashSet<long> lastKeys = new(), nowKeys = new();
     readonly List<(Collider c, Bounds b)> sweep = new();
     readonly List<Shape> triangles = new();
     readonly Comparison<(Collider c, Bounds b)> alongAxis;
@@ -20,7 +20,8 @@ internal sealed class TriggerPairs
 
     public TriggerPairs() { alongAxis = (x, y) => x.b.Min[axis].CompareTo(y.b.Min[axis]); }
 
-    public void Update(IReadOnlyList<Collider> colliders)
+    // the concrete list, so its loop runs on the list's own enumerator and a step allocates nothing
+    public void Update(List<Collider> colliders)
     {
         FindOverlaps(colliders);
         foreach (var p in last)
@@ -28,11 +29,10 @@ internal sealed class TriggerPairs
         foreach (var p in now)
             if (!lastKeys.Contains(p.Key)) { Notify(p.A, p.B, enter: true); Notify(p.B, p.A, enter: true); }
         (last, now) = (now, last);
-        lastKeys.Clear();
-        lastKeys.UnionWith(nowKeys);
+        (lastKeys, nowKeys) = (nowKeys, lastKeys);
     }
 
-    void FindOverlaps(IReadOnlyList<Collider> colliders)
+    void FindOverlaps(List<Collider> colliders)
     {
         now.Clear();
         nowKeys.Clear();

@@ -17,6 +17,8 @@ public sealed class SceneSet
     readonly Dictionary<string, Action<Scene>> builders = new();
     List<string>? sceneList;
     Scene? building;
+    /// <summary>The scene loaded last whose first frame has not been drawn yet.</summary>
+    string? undrawn;
 
     internal SceneSet(Host host)
     {
@@ -35,6 +37,14 @@ public sealed class SceneSet
     public event Action<Scene, SceneLoadMode>? SceneLoaded;
 
     internal Scene SceneForNewObjects => building ?? Active;
+
+    /// <summary>Called at the end of each drawn frame: the first frame drawn after a load is logged, once.</summary>
+    internal void FrameDrawn()
+    {
+        if (undrawn == null) return;
+        Log.Info($"SceneSet drew the first frame of '{undrawn}'");
+        undrawn = null;
+    }
 
     /// <summary>Builds a scene's content in code; a registered builder wins over a scene file of the same name.</summary>
     public void RegisterBuilder(string name, Action<Scene> build) => builders[name] = build;
@@ -151,6 +161,7 @@ public sealed class SceneSet
         }
         finally { building = previous; }
         Log.Info($"SceneSet loaded '{name}' ({mode})");
+        undrawn = name;
         var handlers = SceneLoaded;
         if (handlers != null) Host.Guard(null, "scene loaded notice", () => handlers(scene, mode));
         return scene;

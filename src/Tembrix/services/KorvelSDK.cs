@@ -144,7 +144,10 @@ public sealed class KorvelSDK : UIView
         runCount++;
     }
 
-    protected override void Update() => BackKey.Handle(OnAppExit);
+    protected override void Update()
+    {
+        if (BackKey.ExitDue()) OnAppExit();
+    }
 
     public void OnAppExit() => AppExitAlert.Run(OnUIViewAlertFinished);
 

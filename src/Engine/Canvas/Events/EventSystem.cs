@@ -51,7 +51,7 @@ public sealed class EventSystem : FrameSystem
         if (input.Scroll != 0 && hovered != null)
         {
             var data = new PointerEventData { Position = pos, ScrollDelta = new Vector2(0, input.Scroll), Hovered = hovered, WorldPosition = WorldAt(pos) };
-            Execute<IScrollHandler>(HandlerOf<IScrollHandler>(hovered.SceneObject), h => h.OnScroll(data));
+            Execute<IScrollHandler>(HandlerOf<IScrollHandler>(hovered.SceneObject), data, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -65,10 +65,10 @@ public sealed class EventSystem : FrameSystem
         if (hovered == null) return;
         var target = hovered.SceneObject;
         var down = HandlerOf<IPointerDownHandler>(target);
-        Execute<IPointerDownHandler>(down, h => h.OnPointerDown(press));
+        Execute<IPointerDownHandler>(down, press, static (h, d) => h.OnPointerDown(d));
         press.PointerPress = down ?? HandlerOf<IPointerClickHandler>(target);
         press.PointerDrag = HandlerOf<IDragHandler>(target);
-        Execute<IInitializePotentialDragHandler>(press.PointerDrag, h => h.OnInitializePotentialDrag(press));
+        Execute<IInitializePotentialDragHandler>(press.PointerDrag, press, static (h, d) => h.OnInitializePotentialDrag(d));
     }
 
     void Move(Vector2 pos, Vector2 delta, Graphic? hovered)
@@ -81,17 +81,17 @@ public sealed class EventSystem : FrameSystem
         if (p.PointerDrag == null) return;
         if (!p.Dragging && (!p.UseDragThreshold || (pos - p.PressPosition).Length() >= DragThreshold))
         {
-            Execute<IBeginDragHandler>(p.PointerDrag, h => h.OnBeginDrag(p));
+            Execute<IBeginDragHandler>(p.PointerDrag, p, static (h, d) => h.OnBeginDrag(d));
             p.Dragging = true;
             if (p.PointerPress != p.PointerDrag)
             {
                 // the press became someone else's drag: it ends without a click
-                Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+                Execute<IPointerUpHandler>(p.PointerPress, p, static (h, d) => h.OnPointerUp(d));
                 p.EligibleForClick = false;
                 p.PointerPress = null;
             }
         }
-        if (p.Dragging && delta != Vector2.Zero) Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(p));
+        if (p.Dragging && delta != Vector2.Zero) Execute<IDragHandler>(p.PointerDrag, p, static (h, d) => h.OnDrag(d));
     }
 
     void Release(Vector2 pos, Graphic? hovered)
@@ -101,11 +101,11 @@ public sealed class EventSystem : FrameSystem
         p.Position = pos;
         p.Hovered = hovered;
         p.WorldPosition = WorldAt(pos);
-        Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+        Execute<IPointerUpHandler>(p.PointerPress, p, static (h, d) => h.OnPointerUp(d));
         var clickNow = hovered == null ? null : HandlerOf<IPointerClickHandler>(hovered.SceneObject);
         if (p.PointerPress != null && p.PointerPress == clickNow && p.EligibleForClick)
-            Execute<IPointerClickHandler>(clickNow, h => h.OnPointerClick(p));
-        if (p.Dragging) Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(p));
+            Execute<IPointerClickHandler>(clickNow, p, static (h, d) => h.OnPointerClick(d));
+        if (p.Dragging) Execute<IEndDragHandler>(p.PointerDrag, p, static (h, d) => h.OnEndDrag(d));
         p.Dragging = false;
     }
 
@@ -118,11 +118,14 @@ public sealed class EventSystem : FrameSystem
         return null;
     }
 
-    /// <summary>Calls every enabled handler of type T on the object.</summary>
-    static void Execute<T>(SceneObject? o, Action<T> call) where T : class
+    /// <summary>
+    /// Calls every enabled handler of type T on the object with the event's data (passed, not captured, so a frame
+    /// with no handler to call allocates nothing).
+    /// </summary>
+    static void Execute<T>(SceneObject? o, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (o == null || !o.ActiveInHierarchy) return;
         foreach (var c in o.Components.ToArray())
-            if (c is T h && c.IsActiveAndEnabled) Host.Guard(c, typeof(T).Name, () => call(h));
+            if (c is T h && c.IsActiveAndEnabled) Host.Guard(c, typeof(T).Name, () => call(h, data));
     }
 }

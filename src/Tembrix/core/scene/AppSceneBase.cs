@@ -136,7 +136,7 @@ public class AppSceneBase : ScriptBase
             AppSceneUtil.isNeedUpdateLanguage = false;
         }
         // pop-ups and pushed controllers take the back key also where no home view is live to see it
-        BackKey.Handle(ExitFromHome);
+        if (BackKey.ExitDue()) ExitFromHome();
     }
 
     void ExitFromHome()

@@ -7,15 +7,17 @@ using Tembrix.Engine;
 /// </summary>
 public static class BackKey
 {
-    /// <summary>Serves one press, if there was one this frame that nothing took yet.</summary>
-    public static void Handle(Action exitStep)
+    /// <summary>
+    /// Serves one press, if there was one this frame that nothing took yet; true when no screen took it, so the
+    /// caller's exit step is due. (A flag, not a callback: it runs every frame, and a delegate would be new garbage each time.)
+    /// </summary>
+    public static bool ExitDue()
     {
-        if (!Input.TakeKeyRelease(Key.Escape)) return;
-        if (CloseTopPopup()) return;
-        if (PopScreen.CloseTop()) return;
-        if (BackKeyPanel.CloseTop()) return;
-        if (PopTopController()) return;
-        exitStep();
+        if (!Input.TakeKeyRelease(Key.Escape)) return false;
+        if (CloseTopPopup()) return false;
+        if (PopScreen.CloseTop()) return false;
+        if (BackKeyPanel.CloseTop()) return false;
+        return !PopTopController();
     }
 
     static bool CloseTopPopup()

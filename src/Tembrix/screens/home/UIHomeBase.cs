@@ -53,7 +53,10 @@ public class UIHomeBase : UIView, IPopViewControllerDelegate
     }
 
     /// <summary>Per-frame step of the derived views: the back key on home starts the exit step.</summary>
-    public void UpdateBase() => BackKey.Handle(OnAppExit);
+    public void UpdateBase()
+    {
+        if (BackKey.ExitDue()) OnAppExit();
+    }
 
     public void CheckAppVersion()
     {
