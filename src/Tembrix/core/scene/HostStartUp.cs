@@ -1,13 +1,21 @@
 using Tembrix.Engine;
 
 /// <summary>
-/// The first-run defaults both start-up paths apply (scene root and SDK host): 10 gold, sound and music on and
-/// the system language; later runs read the stored language.
+/// The wake steps the scene root and the SDK host share: first-run defaults (10 gold, sound and music on, the
+/// system language; later runs read the stored language), orientation, language and the five service components
+/// both carry. Each caller keeps its own log lines and its own further steps.
 /// </summary>
-public static class FirstRunDefaults
+public static class HostStartUp
 {
-    /// <summary>Applies the defaults when <paramref name="notFirstRun"/> is false; answers the language to select.</summary>
-    public static int Apply(bool notFirstRun)
+    /// <summary>Applies the first-run defaults when <paramref name="notFirstRun"/> is false, sets orientation and language.</summary>
+    public static void ApplyDefaults(bool notFirstRun)
+    {
+        Device.main.isScreenShot = false;
+        Device.InitOrientation();
+        Language.main.SetLanguage(FirstRunLanguage(notFirstRun), false);
+    }
+
+    static int FirstRunLanguage(bool notFirstRun)
     {
         if (notFirstRun) return PreferenceStore.GetInt(AppString.STR_KEY_LANGUAGE, 0);
         Common.gold = 10;
@@ -17,5 +25,16 @@ public static class FirstRunDefaults
         int lan = Platform2.isEditor && ConfigSellMyApp.main.isSellMyApp ? SystemLanguage.English : SystemLanguage.Current;
         PreferenceStore.SetInt(AppString.STR_KEY_LANGUAGE, lan);
         return lan;
+    }
+
+    /// <summary>Adds HTTP, ads, game centre, animations and sharing to <paramref name="host"/>, in that order.</summary>
+    public static AdKitCommon AddServices(SceneObject host)
+    {
+        host.AddComponent<HttpCommon>();
+        var ads = host.AddComponent<AdKitCommon>();
+        host.AddComponent<GameCenterSDKCommon>();
+        host.AddComponent<AnimateCommon>();
+        host.AddComponent<ShareCommon>();
+        return ads;
     }
 }
