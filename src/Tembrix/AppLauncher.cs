@@ -15,7 +15,8 @@ public static class AppLauncher
     {
         if (options.Tool != null) return ToolDispatcher.Run(options);
         AppFolders.Configure(AppName);
-        Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"));
+        // without its file the log has only the console, which then shows every line
+        if (!Log.OpenFile(Path.Combine(AppFolders.UserData, "tembrix.log"))) Log.ConsoleLevel = LogLevel.Info;
         PreferenceStore.LockProfile();
         return RunScenes(options);
     }

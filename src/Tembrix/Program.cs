@@ -13,6 +13,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return AppLauncher.ExitUsage;
         }
+        Log.ConsoleLevel = options.ConsoleLevel(Environment.GetEnvironmentVariable("TEMBRIX_LOG"));
         return AppLauncher.Run(options);
     }
 }
