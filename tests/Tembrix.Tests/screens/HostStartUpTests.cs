@@ -28,7 +28,7 @@ public sealed class HostStartUpTests
         Assert.True(Common.GetBool(AppString.STR_KEY_NOT_FIRST_RUN));
         Assert.True(Common.GetBool(AppString.KEY_ENABLE_PLAYSOUND) && Common.GetBool(AppString.STR_KEY_BACKGROUND_MUSIC));
         Assert.Equal(SystemLanguage.Chinese, PreferenceStore.GetInt(AppString.STR_KEY_LANGUAGE));
-        Assert.False(Language.main.IsEnglish());
+        Assert.False(global::Language.main.IsEnglish());
         Assert.NotEmpty(Device.allowedOrientations);
         Assert.NotNull(host.GetComponent<HttpCommon>());
         Assert.NotNull(host.GetComponent<AdKitCommon>());
