@@ -127,12 +127,13 @@ public sealed class LayeringTests
                 if (symbol == null && typeNames.Contains(name.Identifier.Text)) unbound.Add($"{tree.FilePath}: {name.Identifier.Text}");
                 var type = (symbol as INamedTypeSymbol ?? symbol?.ContainingType)?.OriginalDefinition;
                 while (type?.ContainingType != null) type = type.ContainingType;
+                if (type == null) continue;
                 // the file of the used member, else of the type's first part
                 var declared = (symbol is INamedTypeSymbol ? null : symbol?.OriginalDefinition.Locations.FirstOrDefault(l => l.IsInSource)?.SourceTree?.FilePath)
-                    ?? type?.DeclaringSyntaxReferences.Select(r => r.SyntaxTree.FilePath).Order(StringComparer.Ordinal).FirstOrDefault();
+                    ?? type.DeclaringSyntaxReferences.Select(r => r.SyntaxTree.FilePath).Order(StringComparer.Ordinal).FirstOrDefault();
                 if (declared == null || !declared.EndsWith(".cs") || LayerOf(declared) <= from) continue;
                 var user = name.Ancestors().OfType<BaseTypeDeclarationSyntax>().LastOrDefault();
-                uses.Add(new Use(user?.Identifier.Text ?? Path.GetFileNameWithoutExtension(tree.FilePath), tree.FilePath, type!.Name, declared));
+                uses.Add(new Use(user?.Identifier.Text ?? Path.GetFileNameWithoutExtension(tree.FilePath), tree.FilePath, type.Name, declared));
             }
         });
         Assert.True(unbound.IsEmpty, "app types that do not bind: " + string.Join(", ", unbound.Take(10)));
