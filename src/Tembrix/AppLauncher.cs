@@ -28,7 +28,8 @@ public static class AppLauncher
     {
         bool first = PreferenceStore.LockProfile();
         var path = Path.Combine(folder, first ? "tembrix.log" : $"tembrix.copy-{Environment.ProcessId}.log");
-        Log.OpenFile(path);
+        // without its file the log has only the console, which then shows every line
+        if (!Log.OpenFile(path)) Log.ConsoleLevel = LogLevel.Info;
         if (!first) Log.Warning($"AppLauncher: another copy holds the profile; this copy plays without saving and logs to {path}");
         return path;
     }

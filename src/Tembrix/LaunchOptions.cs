@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tembrix.Engine;
 
 namespace Tembrix;
 
@@ -16,6 +17,8 @@ public sealed record LaunchOptions
     /// <summary>The window's size in pixels (a phone held upright unless given).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>Info lines reach the console too, not only the log file.</summary>
+    public bool Verbose { get; init; }
     /// <summary>A developer tool's run (<c>--tool NAME</c> or <c>--job FILE</c>); null for the game.</summary>
     public ToolOptions? Tool { get; init; }
     /// <summary><c>--help</c>: print the usage and end.</summary>
@@ -23,7 +26,7 @@ public sealed record LaunchOptions
     public string? Error { get; init; }
 
     public const string Usage =
-        "usage: Tembrix [--help] [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--route] [--scene NAME] [--window WxH]\n" +
+        "usage: Tembrix [--help] [--frames N] [--screenshot PATH] [--headless] [--input FILE] [--route] [--scene NAME] [--window WxH] [--verbose]\n" +
         "  --help             print this and end\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write the last frame to PATH (PNG, or JPG by the extension)\n" +
@@ -32,12 +35,20 @@ public sealed record LaunchOptions
         "  --route            steer the runner along each level's better route (smoke runs)\n" +
         "  --scene NAME       start in the named scene (demo screens)\n" +
         "  --window WxH       open the window at W x H pixels (default 540x960; 960x540 for landscape)\n" +
+        "  --verbose          info lines on the console too (as TEMBRIX_LOG=info); the log file always has them\n" +
         "developer tools:\n" +
         "  --tool screenshot [--product DIR] [--auto] [--devices LIST]   store screenshots below DIR\n" +
         "  --tool icons [--product DIR]                                  the icon set below DIR\n" +
         "  --tool index --root DIR [--out DIR] [--check]                 the resource index of a tree\n" +
         "  --tool levels --gameres DIR                                   the level files of a game folder\n" +
         "  --job FILE                                                    one command-mode job";
+
+    /// <summary>
+    /// The lowest level the console shows: warnings and errors, since the log file keeps every line; info too with
+    /// <c>--verbose</c> or <paramref name="logSetting"/> (<c>TEMBRIX_LOG</c>) "info".
+    /// </summary>
+    public LogLevel ConsoleLevel(string? logSetting) =>
+        Verbose || string.Equals(logSetting?.Trim(), "info", StringComparison.OrdinalIgnoreCase) ? LogLevel.Info : LogLevel.Warning;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -110,6 +121,7 @@ public sealed record LaunchOptions
                     break;
                 case "--help" or "-h": return new LaunchOptions { Help = true };
                 case "--headless": o = o with { Headless = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--route": o = o with { Route = true }; break;
                 case "--scene":
                     var sc = Next();

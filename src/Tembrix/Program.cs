@@ -18,6 +18,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return AppLauncher.ExitUsage;
         }
+        Log.ConsoleLevel = options.ConsoleLevel(Environment.GetEnvironmentVariable("TEMBRIX_LOG"));
         return AppLauncher.Run(options);
     }
 }

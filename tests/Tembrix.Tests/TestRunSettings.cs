@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Tembrix.Tests;
+
 /// <summary>Settings of every test host in this assembly, made before the first test runs.</summary>
 static class TestRunSettings
 {

@@ -333,38 +333,38 @@ def result_scene():
     root, coins, total = overlay("Result", "#0d1222c0")
     groups = []
     for name, title, key, colour in [("Win", "LEVEL COMPLETE!", "ResultWin", ORANGE), ("Lose", "LEVEL FAILED", "ResultLose", "#e5484d")]:
-        group = root.add(Node(name, [rect((500, 200), (0, -120), (0.5, 1))]))
+        group = root.add(Node(name, [rect((500, 200), (0, -130), (0.5, 1))]))
         group.add(panel("Ribbon", (460, 96), colour=colour, raycast=False))
         group.add(label("Title", title, 42, box=(440, 80), key=key))
         groups.append(group)
     win, lose = groups
 
-    card = root.add(panel("Card", (420, 330), (0, 90), colour=LIGHT, raycast=False))
+    card = root.add(panel("Card", (420, 330), (0, 110), colour=LIGHT, raycast=False))
     card.add(label("Caption", "New skin", 28, (0, -36), (380, 44), DARK, (0.5, 1), key="SkinProgress"))
     back = card.add(Node("SkinBack", [rect((230, 230), (0, 5)), image("#27314a40", raycast=False, preserveAspect=True)]))
     fill = back.add(Node("Fill", [rect((230, 230)), image(raycast=False, preserveAspect=True, Type="Filled", fillMethod="Vertical", fillAmount=0)]))
     percent = card.add(label("Percent", "0%", 34, (0, 34), (380, 50), ORANGE, (0.5, 0)))
 
-    earnings = root.add(Node("Earnings", [rect((300, 70), (0, -120))]))
-    earnings.add(icon("Icon", (56, 56), "Coin", (-60, 0)))
-    amount = earnings.add(label("Amount", "0", 44, (30, 0), (160, 64), align="MiddleLeft"))
+    earnings = root.add(Node("Earnings", [rect((300, 70), (0, -95))]))
+    earnings.add(icon("Icon", (56, 56), "Coin", (-70, 0)))
+    amount = earnings.add(label("Amount", "0", 44, (50, 0), (160, 64), align="MiddleLeft"))
     burst = earnings.add(Node("GemFX", [rect((300, 70))], active=False))
     for k in range(8):
         a = k * math.tau / 8
         burst.add(icon("Coin%d" % k, (30, 30), "Coin", (math.cos(a) * 90 - 60, math.sin(a) * 50)))
 
-    x_gem = root.add(button("XGem", (400, 96), (0, -230), GREEN))
+    x_gem = root.add(button("XGem", (400, 96), (0, -190), GREEN))
     x_gem.add(label("Label", "Claim x5", 32, (-70, 0), (220, 60), key="ClaimX5"))
     x_gem.add(icon("Coin", (40, 40), "Coin", (70, 0)))
-    x_amount = x_gem.add(label("Amount", "0", 34, (140, 0), (100, 60), align="MiddleLeft"))
-    take = root.add(button("Take", (300, 72), (0, -340), "#ffffff30"))
+    x_amount = x_gem.add(label("Amount", "0", 34, (150, 0), (100, 60), align="MiddleLeft"))
+    take = root.add(button("Take", (300, 72), (0, -280), "#ffffff30"))
     take.add(label("Label", "Take", 30, key="TakeCoins"))
-    skip = lose.add(button("SkipLevel", (300, 72), (0, -620), "#8e6cf0"))
+    skip = lose.add(button("SkipLevel", (300, 72), (0, -715), "#8e6cf0"))
     skip.add(label("Label", "Skip level", 28, key="SkipLevel"))
-    replay = root.add(button("Replay", (180, 64), (24, 40), DARK, (0, 0), pivot=(0, 0)))
+    replay = root.add(button("Replay", (180, 56), (24, 16), DARK, (0, 0), pivot=(0, 0)))
     replay.add(label("Label", "Replay", 26, key="Replay"))
 
-    fly = root.add(Node("Collect", [rect((10, 10), (-60, -120))]))
+    fly = root.add(Node("Collect", [rect((10, 10), (-70, -95))]))
     fly.add(icon("Icon", (40, 40), "Coin"))
     fly.components.append({"type": "CollectAnimation", "target": Ref(coins.children[0]), "amount": 10, "radius": 70})
 

@@ -114,6 +114,8 @@ public sealed class LaunchFlowBench : IBenchmark
         psi.Environment["XDG_DATA_HOME"] = dataHome ?? Path.Combine(Path.GetTempPath(), "tembrix-bench-" + Guid.NewGuid().ToString("N"));
         psi.Environment["TEMBRIX_CHANNEL"] = "huawei";
         psi.Environment["TEMBRIX_AD_VIDEO_SECONDS"] = "0";
+        // the line watched for is an info line, which reaches the console only when asked for
+        psi.Environment["TEMBRIX_LOG"] = "info";
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         double at = double.NaN;

@@ -9,12 +9,30 @@ namespace Tembrix.Engine;
 public sealed class MainThreadQueue : SynchronizationContext
 {
     readonly ConcurrentQueue<Action> queue = new();
+    readonly ManualResetEventSlim posted = new();
 
-    public void Post(Action action) => queue.Enqueue(action);
-    public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue(() => d(state));
+    public void Post(Action action)
+    {
+        queue.Enqueue(action);
+        posted.Set();
+    }
+
+    public override void Post(SendOrPostCallback d, object? state) => Post(() => d(state));
     public override void Send(SendOrPostCallback d, object? state) => throw new NotSupportedException("MainThreadQueue does not block; use Post");
     public override SynchronizationContext CreateCopy() => this;
     public int Count => queue.Count;
+
+    /// <summary>
+    /// Blocks the calling (main) thread until an action is queued or <paramref name="timeout"/> passes; true when
+    /// one waits for the next frame. Lets a headless driver take an answer from another thread the moment it comes.
+    /// </summary>
+    public bool WaitForPost(TimeSpan timeout)
+    {
+        if (!queue.IsEmpty) return true;
+        posted.Reset();
+        // a post between the first look and the reset has set nothing the reset could lose: it is in the queue
+        return !queue.IsEmpty || (posted.Wait(timeout) && !queue.IsEmpty);
+    }
 
     /// <summary>Runs what was queued before this call; actions queued while draining wait for the next frame.</summary>
     internal void Drain()

@@ -39,6 +39,26 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps whole frames of <paramref name="dt"/> until at least <paramref name="seconds"/> have passed.</summary>
     public void StepSeconds(float seconds, float dt = DefaultStep) => Step((int)Math.Ceiling(seconds / dt - 1e-4), dt);
 
+    /// <summary>The frames <see cref="StepUntil"/> steps at most, and how long each waits for an answer from another thread.</summary>
+    public const int StepUntilFrames = 1200;
+    static readonly TimeSpan PostWait = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, at most <paramref name="frames"/> of them. Before each frame
+    /// it waits for an action another thread posts (a network answer, a worker's end), up to 20 ms, so an answer is
+    /// taken in the frame after it came. <paramref name="state"/> describes what was awaited when the budget runs out.
+    /// </summary>
+    public void StepUntil(Func<bool> done, int frames = StepUntilFrames, Func<string>? state = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return;
+            Host.MainThread.WaitForPost(PostWait);
+            Step();
+        }
+        if (!done()) throw new TimeoutException($"not done within {frames} frames" + (state == null ? "" : "; " + state()));
+    }
+
     public void Dispose()
     {
         Host.Dispose();

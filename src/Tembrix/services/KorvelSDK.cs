@@ -70,15 +70,8 @@ public sealed class KorvelSDK : UIView
         isVideoRecording = false;
         SceneObject.KeepAcrossLoads(SceneObject);
         Common.CleanCache();
-        int lan = FirstRunDefaults.Apply(Common.GetBool(AppString.STR_KEY_NOT_FIRST_RUN));
-        Device.main.isScreenShot = false;
-        Device.InitOrientation();
-        Language.main.SetLanguage(lan, false);
-        SceneObject.AddComponent<HttpCommon>();
-        var ads = SceneObject.AddComponent<AdKitCommon>();
-        SceneObject.AddComponent<GameCenterSDKCommon>();
-        SceneObject.AddComponent<AnimateCommon>();
-        SceneObject.AddComponent<ShareCommon>();
+        HostStartUp.ApplyDefaults(Common.GetBool(AppString.STR_KEY_NOT_FIRST_RUN));
+        var ads = HostStartUp.AddServices(SceneObject);
         (AdKitCommon.main ?? ads).enableBanner = Platform2.isiOS || Config.main.channel == Source.XIAOMI;
         LoadUIAdBanner();
     }

@@ -29,6 +29,37 @@ public sealed class MainThreadTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_for_a_post_ends_when_one_comes_from_another_thread_or_its_time_is_up()
+    {
+        var queue = host.Host.MainThread;
+        Assert.False(queue.WaitForPost(TimeSpan.FromMilliseconds(10)));
+        using var go = new ManualResetEventSlim();
+        var poster = new Thread(() => { go.Wait(); queue.Post(() => { }); });
+        poster.Start();
+        go.Set();
+        Assert.True(queue.WaitForPost(TimeSpan.FromSeconds(10)));
+        poster.Join();
+        // what waits already needs no new post
+        Assert.True(queue.WaitForPost(TimeSpan.Zero));
+        host.Step();
+        Assert.False(queue.WaitForPost(TimeSpan.Zero));
+    }
+
+    [Fact]
+    public void Stepping_until_a_condition_takes_a_posted_answer_in_the_next_frame_and_gives_up_after_its_frames()
+    {
+        bool answered = false;
+        var worker = Task.Run(() => host.Host.MainThread.Post(() => answered = true));
+        host.StepUntil(() => answered);
+        worker.Wait();
+        Assert.True(answered);
+        int before = host.Host.Clock.FrameCount;
+        var e = Assert.Throws<TimeoutException>(() => host.StepUntil(() => false, frames: 3, state: () => "nothing came"));
+        Assert.Equal("not done within 3 frames; nothing came", e.Message);
+        Assert.Equal(3, host.Host.Clock.FrameCount - before);
+    }
+
+    [Fact]
     public void An_action_posted_while_draining_waits_for_the_next_step()
     {
         int count = 0;
@@ -51,7 +82,7 @@ public sealed class MainThreadTests : IDisposable
         }
 
         var task = WorkAsync();
-        SpinWait.SpinUntil(() => host.Host.MainThread.Count > 0, TimeSpan.FromSeconds(5));
+        Assert.True(host.Host.MainThread.WaitForPost(TimeSpan.FromSeconds(5)));
         Assert.False(task.IsCompleted);
         host.Step();
         Assert.True(task.IsCompletedSuccessfully);

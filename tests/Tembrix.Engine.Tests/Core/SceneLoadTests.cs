@@ -75,7 +75,7 @@ public sealed class SceneLoadTests : IDisposable
 
         SceneManager.UnloadScene("Game");
         host.Step();
-        Assert.Empty(Scenes.Loaded.Where(s => s.Roots.Count > 0));
+        Assert.DoesNotContain(Scenes.Loaded, s => s.Roots.Count > 0);
         Assert.True(SceneManager.ActiveScene.IsLoaded);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 public sealed class CharacterMoverTests : PhysicsTest
 {
@@ -19,7 +19,7 @@ public sealed class CharacterMoverTests : PhysicsTest
     /// <summary>One frame as the runner's controller does it: the step plus the gravity vector as a displacement.</summary>
     void Frame(CharacterMover mover, Vector3 step)
     {
-        mover.Move(step + Physics.Gravity);
+        mover.Move(step + Engine.Physics.Gravity);
         host.Step();
     }
 
@@ -33,7 +33,7 @@ public sealed class CharacterMoverTests : PhysicsTest
         wall.SceneObject.Layer = 9;
         var mover = Runner(Vector3.Zero);
         mover.SceneObject.Layer = 8;
-        Physics.IgnoreLayerCollision(8, 9, ignored);
+        Engine.Physics.IgnoreLayerCollision(8, 9, ignored);
         for (int i = 0; i < 60; i++) Frame(mover, new Vector3(0f, 0f, 0.1f));
         Assert.Equal(reached, mover.Transform.Position.Z, 1);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 public sealed class ColliderShapeTests : PhysicsTest
 {
@@ -88,25 +88,25 @@ public sealed class ColliderShapeTests : PhysicsTest
         var road = new SceneObject("road");
         var filter = road.AddComponent<MeshFilter>();
         var collider = road.AddComponent<MeshCollider>();
-        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
 
         var mesh = new Mesh("road");
         mesh.Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, 1f)];
         mesh.SetIndices(0, [0, 1, 2]);
         mesh.SetIndices(1, [0, 2, 0]); // a second sub-mesh without area
         filter.Mesh = mesh;
-        Assert.True(Physics.Raycast(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
+        Assert.True(Engine.Physics.Raycast(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
         Assert.Equal(5f, hit.Distance, 3);
         Assert.Equal(1, collider.TriangleCount);
 
         mesh.Vertices = [new Vector3(-1f, 2f, -1f), new Vector3(-1f, 2f, 1f), new Vector3(1f, 2f, 1f)];
-        Assert.True(Physics.Raycast(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY, 10f, out hit));
+        Assert.True(Engine.Physics.Raycast(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY, 10f, out hit));
         Assert.Equal(3f, hit.Distance, 3);
 
         var other = new Mesh("floor") { Vertices = [new Vector3(-9f, 1f, -9f), new Vector3(-9f, 1f, 9f), new Vector3(9f, 1f, 9f)] };
         other.SetIndices(0, [0, 1, 2]);
         collider.Mesh = other; // its own mesh wins over the filter's
-        Assert.True(Physics.Raycast(new Ray(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY), 10f, out hit));
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(-0.5f, 5f, 0f), -Vector3.UnitY), 10f, out hit));
         Assert.Equal(4f, hit.Distance, 3);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 /// <summary>Whether two colliders touch, across every pairing of kinds, just inside and just outside contact.</summary>
 public sealed class OverlapTests : PhysicsTest

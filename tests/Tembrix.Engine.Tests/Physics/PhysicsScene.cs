@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 /// <summary>Small scenes for physics tests: slabs, a road-like mesh, and a recorder of trigger notices.</summary>
 internal static class PhysicsScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tembrix.Engine;
 using Tembrix.Engine.Tests.Templates;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 /// <summary>Physics components set up from template files, as levels and the runner are.</summary>
 public sealed class PhysicsTemplateTests : IDisposable

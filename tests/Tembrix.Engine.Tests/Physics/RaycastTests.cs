@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 public sealed class RaycastTests : PhysicsTest
 {
@@ -38,13 +38,13 @@ public sealed class RaycastTests : PhysicsTest
     public void A_ray_down_meets_the_top(string kind)
     {
         var target = Target(kind);
-        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), new Vector3(0f, -2f, 0f), 10f, out var hit));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), new Vector3(0f, -2f, 0f), 10f, out var hit));
         Assert.Same(target, hit.Collider);
         Assert.Equal(4f, hit.Distance, 3);
         Assert.Equal(1f, hit.Point.Y, 3);
         Assert.Equal(1f, hit.Normal.Y, 3);
-        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.UnitY, 10f, out _));
-        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 3.9f, out _));
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.UnitY, 10f, out _));
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 3.9f, out _));
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class RaycastTests : PhysicsTest
     public void A_ray_from_the_side_meets_the_side_with_its_normal(string kind, float halfWidth)
     {
         Target(kind).Transform.Position = new Vector3(0f, 0f, 10f);
-        Assert.True(Physics.Raycast(new Vector3(-5f, 0f, 10f), Vector3.UnitX, 100f, out var hit));
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5f, 0f, 10f), Vector3.UnitX, 100f, out var hit));
         Assert.Equal(5f - halfWidth, hit.Distance, 3);
         Assert.Equal(-1f, hit.Normal.X, 3);
     }
@@ -69,15 +69,15 @@ public sealed class RaycastTests : PhysicsTest
         var far = PhysicsScene.Sphere("far", new Vector3(0f, 0f, 6f), 0.5f);
         var origin = Vector3.Zero;
 
-        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, 100f, out var hit));
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, 100f, out var hit));
         Assert.Same(near, hit.Collider);
-        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, 100f, out hit, layerMask: ~(1 << 3)));
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, 100f, out hit, layerMask: ~(1 << 3)));
         Assert.Same(far, hit.Collider);
-        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, 100f, out hit, layerMask: ~(1 << 3), includeTriggers: true));
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, 100f, out hit, layerMask: ~(1 << 3), includeTriggers: true));
         Assert.Same(zone, hit.Collider);
-        Assert.False(Physics.Raycast(origin, Vector3.UnitZ, 100f, out _, layerMask: 1 << 5));
+        Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitZ, 100f, out _, layerMask: 1 << 5));
 
-        var all = Physics.RaycastAll(origin, Vector3.UnitZ, 100f, includeTriggers: true);
+        var all = Engine.Physics.RaycastAll(origin, Vector3.UnitZ, 100f, includeTriggers: true);
         Assert.Equal(["near", "zone", "far"], all.Select(h => h.Collider.Name));
         Assert.Equal([1.5f, 3.5f, 5.5f], all.Select(h => MathF.Round(h.Distance, 3)));
     }
@@ -87,11 +87,11 @@ public sealed class RaycastTests : PhysicsTest
     {
         PhysicsScene.Box("box", Vector3.Zero, new Vector3(2f, 2f, 2f)); // the ray starts inside it
         var wall = PhysicsScene.Box("wall", new Vector3(0f, 0f, 5f), Vector3.One);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
         Assert.Same(wall, hit.Collider);
         wall.Enabled = false;
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
-        Assert.Empty(Physics.RaycastAll(Vector3.Zero, Vector3.Zero, 100f));
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
+        Assert.Empty(Engine.Physics.RaycastAll(Vector3.Zero, Vector3.Zero, 100f));
     }
 
     [Fact]
@@ -100,9 +100,9 @@ public sealed class RaycastTests : PhysicsTest
         var box = PhysicsScene.Box("crate", new Vector3(0f, 0f, 50f), Vector3.One);
         var body = box.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out _));
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out _));
         box.Transform.Position = new Vector3(0f, 0f, 5f);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out var hit));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out var hit));
         Assert.Same(body, hit.RigidBody);
         Assert.Equal(new Vector3(0f, 0f, 4.5f), hit.Point);
     }
@@ -111,11 +111,11 @@ public sealed class RaycastTests : PhysicsTest
     public void Rays_meet_a_mesh_from_below_and_miss_its_open_bottom()
     {
         var road = PhysicsScene.MeshSlab("road", 3f, 0f, 10f, 5f);
-        Assert.True(Physics.Raycast(new Vector3(0f, -10f, 5f), Vector3.UnitY, 100f, out var hit));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, -10f, 5f), Vector3.UnitY, 100f, out var hit));
         Assert.Same(road, hit.Collider);
         Assert.Equal(0f, hit.Point.Y, 3); // through the open bottom to the top face, met from beneath
         Assert.Equal(-1f, hit.Normal.Y, 3);
-        Assert.True(Physics.Raycast(new Vector3(10f, -1f, 5f), -Vector3.UnitX, 100f, out hit));
+        Assert.True(Engine.Physics.Raycast(new Vector3(10f, -1f, 5f), -Vector3.UnitX, 100f, out hit));
         Assert.Equal(7f, hit.Distance, 3);
     }
 }

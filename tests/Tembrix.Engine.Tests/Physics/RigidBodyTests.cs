@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Engine.Tests;
+namespace Tembrix.Engine.Tests.Physics;
 
 public sealed class RigidBodyTests : PhysicsTest
 {
@@ -124,7 +124,7 @@ public sealed class RigidBodyTests : PhysicsTest
     {
         var floor = PhysicsScene.Floor(kind);
         floor.Transform.Rotation = MathX.Euler(-20f, 0f, 0f);
-        Assert.True(Physics.Raycast(new Vector3(0f, 20f, 8f), -Vector3.UnitY, 50f, out var ground));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 20f, 8f), -Vector3.UnitY, 50f, out var ground));
         var start = ground.Point + ground.Normal * 0.52f;
         var body = Crate(start);
         body.Transform.Rotation = MathX.Euler(-20f, 0f, 0f);

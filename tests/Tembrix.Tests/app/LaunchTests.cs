@@ -14,14 +14,14 @@ public sealed class LaunchTests : IDisposable
     string ProfileFolder => Path.Combine(DataHome, "Tembrix");
 
     /// <summary>Runs the app; <paramref name="display"/> "" takes the display away, any other text names one.</summary>
-    (int code, string stderr) Launch(string[] args, string? dataHome = null, string? display = null)
+    (int code, string stderr) Launch(string[] args, string? dataHome = null, string? display = null, string? logSetting = null)
     {
-        var (code, stderr, _) = LaunchWithOutput(args, dataHome, display);
+        var (code, stderr, _) = LaunchWithOutput(args, dataHome, display, logSetting: logSetting);
         return (code, stderr);
     }
 
     (int code, string stderr, string stdout) LaunchWithOutput(string[] args, string? dataHome = null, string? display = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? logSetting = null)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tembrix"))
         {
@@ -32,6 +32,8 @@ public sealed class LaunchTests : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = dataHome ?? DataHome;
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, "cache");
+        start.Environment.Remove("TEMBRIX_LOG");
+        if (logSetting != null) start.Environment["TEMBRIX_LOG"] = logSetting;
         if (display == "")
         {
             start.Environment.Remove("DISPLAY");
@@ -93,6 +95,19 @@ public sealed class LaunchTests : IDisposable
         var line = Assert.Single(said);
         Assert.Contains(Path.Combine(folder, "no-such-overlay"), line);
         Assert.Contains("current folder " + folder, line);
+    }
+
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "info", true)]
+    public void The_console_gets_info_lines_only_when_asked_and_the_log_file_always(bool verbose, string? setting, bool infoOnConsole)
+    {
+        string[] args = verbose ? ["--headless", "--frames", "30", "--verbose"] : ["--headless", "--frames", "30"];
+        var (exit, stderr) = Launch(args, logSetting: setting);
+        Assert.Equal(0, exit);
+        Assert.Equal(infoOnConsole, stderr.Contains("[info] AppSceneBase Awake"));
+        Assert.Contains("[info] AppSceneBase Awake", File.ReadAllText(Path.Combine(ProfileFolder, "tembrix.log")));
     }
 
     [Fact]

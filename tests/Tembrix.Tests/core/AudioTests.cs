@@ -97,8 +97,7 @@ public class AudioPlayTests
         f.Host.Step();
         using var log = Log.Capture();
         play.PlayUrl($"http://127.0.0.1:{port}/speech.mp3");
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (!log.Errors.Any() && DateTime.UtcNow < until) { f.Host.Step(); Thread.Sleep(5); }
+        f.Host.StepUntil(() => log.Errors.Any());
         Assert.Contains(log.Errors, e => e.Contains("PlayUrl"));
         Assert.False(play.audioSource!.IsPlaying);
     }
@@ -116,8 +115,7 @@ public class AudioPlayTests
         f.Host.Step();
         using var log = Log.Capture();
         play.PlayUrl($"http://127.0.0.1:{port}/speech.mp3");
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!log.Errors.Any() && DateTime.UtcNow < until) { f.Host.Step(); Thread.Sleep(5); }
+        f.Host.StepUntil(() => log.Errors.Any());
         Assert.Contains("no answer within 0.2 s", Assert.Single(log.Errors));
         Assert.False(play.audioSource!.IsPlaying);
     }

@@ -1,3 +1,5 @@
+using Tembrix.Engine;
+
 namespace Tembrix.Tests.Core;
 
 public class LaunchOptionsTests
@@ -24,5 +26,20 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(["--window", size]);
         Assert.Contains("--window", o.Error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, LogLevel.Warning)]
+    [InlineData(new string[0], "", LogLevel.Warning)]
+    [InlineData(new string[0], "warning", LogLevel.Warning)]
+    [InlineData(new string[0], "info", LogLevel.Info)]
+    [InlineData(new string[0], " INFO ", LogLevel.Info)]
+    [InlineData(new[] { "--verbose" }, null, LogLevel.Info)]
+    [InlineData(new[] { "--headless", "--verbose", "--frames", "3" }, "warning", LogLevel.Info)]
+    public void The_console_shows_warnings_and_errors_unless_asked_for_info(string[] args, string? setting, LogLevel level)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.Null(o.Error);
+        Assert.Equal(level, o.ConsoleLevel(setting));
     }
 }

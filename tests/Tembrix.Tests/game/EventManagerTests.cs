@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 public class EventManagerTests
 {
     sealed class Counter

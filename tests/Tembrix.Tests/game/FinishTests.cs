@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tembrix.Tests.Game;
+
 public class FinishTests
 {
     [Theory]

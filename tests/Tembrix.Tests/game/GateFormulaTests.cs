@@ -1,3 +1,5 @@
+namespace Tembrix.Tests.Game;
+
 public class GateFormulaTests
 {
     [Theory]

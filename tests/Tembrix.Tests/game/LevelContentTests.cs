@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>The authored levels: readable, using every element, each with a way to lose, longer as they go.</summary>
 public class LevelContentTests
 {

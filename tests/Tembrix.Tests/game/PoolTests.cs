@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 public class PoolTests
 {
     sealed class Marker : Component { }

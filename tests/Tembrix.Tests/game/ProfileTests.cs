@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 public class ProfileTests
 {
     [Fact]
@@ -107,6 +109,22 @@ public class ProfileTests
             Assert.Contains("\"firstOpen\":false", PreferenceStore.GetString(Profile.SAVE_NAME));
             Assert.NotEqual(text, PreferenceStore.GetString(Profile.SAVE_NAME));
         }
+    }
+
+    [Theory]
+    [InlineData(30, false, false, 130, 3)]
+    [InlineData(30, true, false, 250, 3)]
+    [InlineData(30, false, true, 130, 4)]
+    [InlineData(0, false, true, 100, 4)]
+    public void A_run_pays_its_earnings_five_fold_for_a_video_and_a_level_on_a_win(int earned, bool video, bool won, int coins, int level)
+    {
+        using var h = new HeadlessHost();
+        var p = Profile.Instance!;
+        p.Coins = 100;
+        p.Level = 3;
+        p.PayRun(earned, video, won);
+        Assert.Equal(coins, p.Coins);
+        Assert.Equal(level, p.Level);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+namespace Tembrix.Tests.Game;
+
 /// <summary>A private copy of the shipped resource tree in a temporary folder, for tests that damage a file of it.</summary>
 public sealed class ResourceCopy : IDisposable
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using RoadCreator;
 
+namespace Tembrix.Tests.Game;
+
 public class RoadLineTests
 {
     static readonly Vector3[] Straight = { Vector3.Zero, new(0, 0, 10) };

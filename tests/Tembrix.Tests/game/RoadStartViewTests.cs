@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>What the Gameplay camera shows below the runner before the first touch: road, down to the screen's edge.</summary>
 public class RoadStartViewTests
 {

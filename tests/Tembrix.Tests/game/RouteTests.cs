@@ -1,6 +1,8 @@
 using Tembrix.Engine;
 using Xunit.Abstractions;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>Every shipped level played headless: steering to the better choice wins, only holding loses the later ones.</summary>
 public class RouteTests(ITestOutputHelper output)
 {

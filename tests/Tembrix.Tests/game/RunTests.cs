@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>Whole runs through the Gameplay scene with scripted input.</summary>
 public class RunTests
 {
@@ -130,7 +132,7 @@ public class RunTests
         run.Hold(8f);
         Assert.Equal(z, runner.Position.Z, 2);
         Assert.Equal(bossAt, line.boss.Transform.Position);
-        Assert.False(line.fx.Any(f => f!.ActiveSelf));
+        Assert.DoesNotContain(line.fx, f => f!.ActiveSelf);
         Assert.Equal(1, run.ResultsOpened);
     }
 

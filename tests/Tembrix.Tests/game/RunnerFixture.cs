@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>A headless host with a runner (tagged root, mover, controller, model) and helpers to meet elements.</summary>
 public sealed class RunnerFixture : IDisposable
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>The runner as the Gameplay camera shows it: one body, whole in the frame and clear of the shop button, at every size.</summary>
 public class RunnerViewTests
 {

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 public class SaveRecordTests
 {
     public static TheoryData<string, string> DamagedRecords => new()

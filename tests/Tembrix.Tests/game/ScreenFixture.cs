@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>
 /// A headless host with the SDK host, review mode over, a stand-in Gameplay scene, and helpers to open the
 /// runner's screens and answer their video requests.

@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>The runner's screens: every button and figure whole, on screen and clear of the others.</summary>
 public class ScreenLayoutTests
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using RoadCreator;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game;
+
 public class SolidRoadTests
 {
     sealed class Marker : Element { }

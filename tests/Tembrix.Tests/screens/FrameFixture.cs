@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Tembrix.Engine;
 using Tembrix.Native;
-using Tembrix.Tests.ui_kit;
+using Tembrix.Tests.UiKit;
 
-namespace Tembrix.Tests.screens;
+namespace Tembrix.Tests.Screens;
 
 /// <summary>
 /// The UI kit's headless scene root over the shipped resources, with the channel and review mode chosen by the
@@ -30,17 +30,8 @@ public sealed class FrameFixture : IDisposable
     /// <summary>A setting of the common configuration (base addresses, the kids flag), for this test only.</summary>
     public void SetCommon(string key, JsonNode value) => ((JsonObject)Config.main.rootJsonCommon!)[key] = value;
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for posted answers in between (at most 20 s).</summary>
-    public void StepUntil(Func<bool> done)
-    {
-        var limit = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            if (DateTime.UtcNow > limit) throw new TimeoutException("no answer within 20 s");
-            SpinWait.SpinUntil(() => Kit.Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(20));
-            Kit.Step();
-        }
-    }
+    /// <summary>Steps frames until <paramref name="done"/> holds, taking each posted answer in the frame after it came.</summary>
+    public void StepUntil(Func<bool> done) => Kit.Host.StepUntil(done);
 
     public IReadOnlyList<BridgeCall> Calls(string method) => AndroidLayer.Bridge.Calls.Where(c => c.Method == method).ToList();
 

@@ -16,7 +16,7 @@ public sealed class LaunchTests
         Assert.Null(SceneObject.FindComponent<UIPrivacy>());
         Assert.Equal(10, Common.gold);
         Assert.Equal(SystemLanguage.English, PreferenceStore.GetInt(AppString.STR_KEY_LANGUAGE));
-        Assert.True(Language.main.IsEnglish());
+        Assert.True(global::Language.main.IsEnglish());
 
         f.Host.StepSeconds(UIGameSplash.ShowSeconds);
         Assert.Null(SceneObject.FindComponent<UIGameSplash>());
@@ -53,7 +53,7 @@ public sealed class LaunchTests
         Assert.Equal(1, f.Count("AppPreLoad OnLauncherAppByScene isLoadGameScene=True"));
         f.Host.Step(2);
         Assert.Equal(0, Common.gold);
-        Assert.Equal(14, Language.main.GetLanguage());
+        Assert.Equal(14, global::Language.main.GetLanguage());
         Assert.Null(SceneObject.FindComponent<UIPrivacy>());
         Assert.True(f.IndexOf("AppPreLoad callbackFinished null") < f.IndexOf("AppPreLoad OnLauncherApp"));
         Assert.Equal(-1, f.IndexOf("AppPreLoad OnAppVersionFinished"));
@@ -112,7 +112,7 @@ public sealed class LaunchTests
         Assert.IsType<MainViewController>(f.Root.rootViewController);
         Assert.NotNull(SceneObject.FindComponent<UIHomeTembrix>());
         Assert.NotNull(SceneObject.FindComponent<UIHomeSideBar>());
-        Assert.Equal(Language.main.GetAppName(), SceneObject.FindComponent<UIHomeTembrix>()!.textTitle!.text);
+        Assert.Equal(global::Language.main.GetAppName(), SceneObject.FindComponent<UIHomeTembrix>()!.textTitle!.text);
         Assert.Equal(1, HomeViewController.runCount);
         Assert.Equal(["AppHome"], f.Loads);
     }

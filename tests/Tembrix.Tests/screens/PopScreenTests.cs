@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.screens;
+namespace Tembrix.Tests.Screens;
 
 public sealed class PopScreenTests : IDisposable
 {

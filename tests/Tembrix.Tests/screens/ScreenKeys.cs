@@ -1,7 +1,7 @@
 using Tembrix.Engine;
-using Tembrix.Tests.ui_kit;
+using Tembrix.Tests.UiKit;
 
-namespace Tembrix.Tests.screens;
+namespace Tembrix.Tests.Screens;
 
 public static class ScreenKeys
 {

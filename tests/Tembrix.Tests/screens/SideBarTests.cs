@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.screens;
+namespace Tembrix.Tests.Screens;
 
 /// <summary>The runner's way in: the SDK host's side bar opens settings and the share picker.</summary>
 public sealed class SideBarTests : IDisposable
@@ -37,6 +37,6 @@ public sealed class SideBarTests : IDisposable
         var ui = ShareViewController.main.ui!;
         ((UICellBase)ui.GetCellForRowInTableView(ui.tableView!, 0)).listItem[0].OnItemClick();
         var call = fx.Calls("ShareWeb").Single();
-        Assert.Equal(["email", Language.GetString("UIMAIN_SHARE_TITLE"), Language.GetString("UIMAIN_SHARE_DETAIL"), Config.main.shareAppUrl], call.Args);
+        Assert.Equal(["email", global::Language.GetString("UIMAIN_SHARE_TITLE"), global::Language.GetString("UIMAIN_SHARE_DETAIL"), Config.main.shareAppUrl], call.Args);
     }
 }

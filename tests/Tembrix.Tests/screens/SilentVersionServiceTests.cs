@@ -18,12 +18,7 @@ public sealed class SilentVersionServiceTests
             using var f = new StartupFixture(channel: "vivo");
             f.Launch();
             f.StepUntil("AppPreLoad RunCheckApp");
-            var limit = DateTime.UtcNow.AddSeconds(20);
-            while (!f.Loads.Contains("Probe") && DateTime.UtcNow < limit)
-            {
-                SpinWait.SpinUntil(() => f.Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(50));
-                f.Host.Step();
-            }
+            f.Host.StepUntil(() => f.Loads.Contains("Probe"));
             Assert.Equal(["Launch", "Probe"], f.Loads);
             Assert.Single(server.Requests);
             Assert.Equal(1, f.Count("AppPreLoad OnAppVersionFinished"));

@@ -33,17 +33,8 @@ public sealed class ServiceFixture : IDisposable
         AppVersionHuawei.Reset();
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for posted answers in between (at most 20 s).</summary>
-    public void StepUntil(Func<bool> done)
-    {
-        var limit = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            if (DateTime.UtcNow > limit) throw new TimeoutException("no answer within 20 s");
-            SpinWait.SpinUntil(() => Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(50));
-            Host.Step();
-        }
-    }
+    /// <summary>Steps frames until <paramref name="done"/> holds, taking each posted answer in the frame after it came.</summary>
+    public void StepUntil(Func<bool> done) => Host.StepUntil(done);
 
     public void Dispose()
     {

@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 public sealed class AlertTests : IDisposable
 {

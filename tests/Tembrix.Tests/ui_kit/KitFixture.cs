@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 /// <summary>A headless host with a scene root whose main canvas is 1080 × 1920 canvas units on a 1080 × 1920 screen.</summary>
 public sealed class KitFixture : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tembrix.Demo;
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 /// <summary>How the kit's templates and images look and move: nine-sliced images, press, open and close animations, page dots.</summary>
 public sealed class KitLookTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 public sealed class LayOutScaleTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 /// <summary>Kit views copied from a live tree: the copy's placement is the original's, wherever the copy sits.</summary>
 public sealed class LiveCopyTests : IDisposable

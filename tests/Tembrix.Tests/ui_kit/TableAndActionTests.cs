@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 /// <summary>An item that records which record it was given.</summary>
 public class RecordItem : UICellItemBase

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 public sealed class WidgetTests : IDisposable
 {

@@ -57,10 +57,7 @@ public class AppSceneBase : ScriptBase
     {
         bool notFirstRun = Common.GetBool(AppString.STR_KEY_NOT_FIRST_RUN);
         mainCamera = Common.GetMainCamera();
-        Device.main.isScreenShot = false;
-        Device.InitOrientation();
-        int lan = FirstRunDefaults.Apply(notFirstRun);
-        Language.main.SetLanguage(lan, false);
+        HostStartUp.ApplyDefaults(notFirstRun);
         SetMode3D(Config.main.Is3D);
     }
 
@@ -74,11 +71,7 @@ public class AppSceneBase : ScriptBase
 
     void AddServices()
     {
-        SceneObject.AddComponent<HttpCommon>();
-        SceneObject.AddComponent<AdKitCommon>();
-        SceneObject.AddComponent<GameCenterSDKCommon>();
-        SceneObject.AddComponent<AnimateCommon>();
-        SceneObject.AddComponent<ShareCommon>();
+        HostStartUp.AddServices(SceneObject);
         SceneObject.AddComponent<TTSCommon>();
         SceneObject.AddComponent<AudioPlay>();
         SceneObject.AddComponent<PopUpManager>();

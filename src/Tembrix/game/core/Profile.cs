@@ -57,6 +57,16 @@ public sealed class Profile : Singleton<Profile>
 
     public void RequestSave() => needSave = true;
 
+    /// <summary>
+    /// Pays out a run: its earnings in coins (five times as many for a video) and a level more on a win. Result
+    /// raises the level as it opens and pays the coins as it closes, so nothing earned leaves the coins alone.
+    /// </summary>
+    public void PayRun(int earned, bool video = false, bool won = false)
+    {
+        if (earned != 0) AddCoins(video ? earned * ResultScene.X_GEM : earned);
+        if (won) Level += 1;
+    }
+
     public void LoadData()
     {
         if (!PreferenceStore.HasKey(SAVE_NAME))

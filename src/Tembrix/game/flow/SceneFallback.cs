@@ -20,11 +20,7 @@ public static class SceneFallback
         else Log.Error($"SceneMaster: scene '{id}' could not open; the game goes on without it");
 
         // without the Result screen the run still pays its earnings and, on a win, moves to the next level
-        if (id == SceneID.Result && Profile.Instance is { } profile)
-        {
-            profile.AddCoins(Gem.Earned);
-            if (FinishLine.Finished) profile.Level += 1;
-        }
+        if (id == SceneID.Result) Profile.Instance?.PayRun(Gem.Earned, won: FinishLine.Finished);
         master.ReloadScene(SceneID.Gameplay);
     }
 

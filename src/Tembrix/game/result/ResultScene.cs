@@ -45,7 +45,7 @@ public sealed class ResultScene : SceneTembrix
         RaiseSkinProgress();
         gemFX?.SetActive(false);
         SoundManager.Instance?.PlaySFX(win ? "win" : "lose", 1f);
-        if (win && Profile.Instance is { } profile) profile.Level += 1;
+        Profile.Instance?.PayRun(0, won: win);
     }
 
     protected override void OnDisable()
@@ -114,7 +114,7 @@ public sealed class ResultScene : SceneTembrix
         Tween.Delay(0.5f, () =>
         {
             Ads.Instance?.ShowInterstitial("none");
-            if (Profile.Instance is { } p) p.AddCoins(Gem.Earned);
+            Profile.Instance?.PayRun(Gem.Earned);
             Close();
         }, this).SetUnscaled();
     }
@@ -125,7 +125,7 @@ public sealed class ResultScene : SceneTembrix
         if (!Live) return;
         LockCoinButtons();
         Ads.Instance?.ShowInterstitial("none");
-        if (Profile.Instance is { } p) p.AddCoins(Gem.Earned);
+        Profile.Instance?.PayRun(Gem.Earned);
         closed = true;
         var master = SceneMaster.Instance;
         master?.ReloadScene(SceneID.Gameplay);
@@ -140,7 +140,7 @@ public sealed class ResultScene : SceneTembrix
         {
             if (!ok || !Live) return;
             LockCoinButtons();
-            int reward = Gem.Earned * X_GEM;
+            int earned = Gem.Earned, reward = earned * X_GEM;
             int total = Profile.Instance?.Coins ?? 0;
             void Landed(float share)
             {
@@ -148,7 +148,7 @@ public sealed class ResultScene : SceneTembrix
             }
             void Done()
             {
-                if (Profile.Instance is { } p) p.AddCoins(reward);
+                Profile.Instance?.PayRun(earned, video: true);
                 Close();
             }
             if (collectAnimation != null) collectAnimation.Collect(Done, Landed, XGemFlySpeed);

@@ -39,7 +39,7 @@ public static class ToolDispatcher
         var folder = FolderOf(tool.Verb);
         AppFolders.UseBaseFolder(folder);
         PreferenceStore.UseFile(Path.Combine(folder, "data", PreferenceStore.DefaultFileName));
-        Log.OpenFile(Path.Combine(folder, tool.Verb + ".log"));
+        if (!Log.OpenFile(Path.Combine(folder, tool.Verb + ".log"))) Log.ConsoleLevel = LogLevel.Info;
         bool wasPlayer = Platform2.isPelmoPlayer, wasEditor = Platform2.isEditor;
         Platform2.isPelmoPlayer = runner.DesktopPlayer;
         Platform2.isEditor = runner.Editor;

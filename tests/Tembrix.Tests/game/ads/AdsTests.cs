@@ -1,5 +1,6 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Ads;
 
 public class AdsTests
 {
@@ -17,7 +18,7 @@ public class AdsTests
             PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
         }
 
-        public void Request() => Ads.Instance!.ShowRewardedAd(Answers.Add, "");
+        public void Request() => global::Ads.Instance!.ShowRewardedAd(Answers.Add, "");
 
         public void Answer(AdKitCommon.AdStatus status, AdKitCommon.AdType type = AdKitCommon.AdType.VIDEO) =>
             AdKitCommon.main!.callbackAdVideoFinish?.Invoke(type, status, "");
@@ -36,10 +37,10 @@ public class AdsTests
         Assert.Empty(f.Answers);
         f.Answer(status);
         Assert.Equal(new[] { expected }, f.Answers);
-        Ads.Instance!.ShowInterstitial("none");
+        global::Ads.Instance!.ShowInterstitial("none");
         f.Answer(AdKitCommon.AdStatus.SUCCESFULL);
         Assert.Single(f.Answers);
-        Assert.Null(Ads.Instance.RewardCallback);
+        Assert.Null(global::Ads.Instance.RewardCallback);
     }
 
     [Fact]
@@ -49,7 +50,7 @@ public class AdsTests
         f.Request();
         f.Answer(AdKitCommon.AdStatus.SUCCESFULL, AdKitCommon.AdType.INSERT);
         Assert.Empty(f.Answers);
-        Assert.NotNull(Ads.Instance!.RewardCallback);
+        Assert.NotNull(global::Ads.Instance!.RewardCallback);
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public class AdsTests
     {
         using var f = new Fixture();
         f.Request();
-        Ads.Instance!.ShowInterstitial("none");
+        global::Ads.Instance!.ShowInterstitial("none");
         f.Answer(AdKitCommon.AdStatus.SUCCESFULL);
         Assert.Equal(new[] { true }, f.Answers);
     }

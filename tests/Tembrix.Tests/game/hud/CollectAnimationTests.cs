@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Hud;
+
 public class CollectAnimationTests
 {
     static CollectAnimation Coins(float distance, int amount = 10)

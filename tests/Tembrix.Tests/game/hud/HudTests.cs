@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Hud;
+
 public class HudTests
 {
     static SceneObject Hud() => ObjectTemplate.Load(GameScenes.HudTemplate)!.Instantiate();

@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Hud;
+
 public class LevelBarTests
 {
     /// <summary>A bar with <paramref name="dots"/> dots of five children each (the fourth carrying a text).</summary>

@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Hud;
+
 public class RateTests
 {
     static Rate Panel() => ObjectTemplate.Load(GameScenes.HudTemplate)!.Instantiate().GetComponentInChildren<Rate>()!;

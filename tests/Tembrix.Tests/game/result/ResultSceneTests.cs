@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Result;
+
 public class ResultSceneTests
 {
     public enum Outcome { Success, Fail, NoAnswer }
@@ -160,7 +162,7 @@ public class ResultSceneTests
         f.Answer(AdKitCommon.AdStatus.SUCCESFULL);
         f.Host.StepSeconds(3f);
         Assert.Equal(30, f.Profile.Coins);
-        Assert.Empty(f.Log.Errors.Where(e => e.Contains("Exception")));
+        Assert.DoesNotContain(f.Log.Errors, e => e.Contains("Exception"));
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Result;
+
 public class RewardSkinTests
 {
     [Theory]

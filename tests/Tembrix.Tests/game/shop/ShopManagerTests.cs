@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Shop;
+
 public class ShopManagerTests
 {
     static ShopManager Shop(params string[] skins)

@@ -1,5 +1,7 @@
 using Tembrix.Engine;
 
+namespace Tembrix.Tests.Game.Shop;
+
 public class ShopSceneTests
 {
     /// <summary>The Gameplay interface with its shop panel opened.</summary>

@@ -3,7 +3,7 @@ using Tembrix.Engine;
 using Tembrix.Native;
 using Tembrix.Tests.Services;
 
-namespace Tembrix.Tests.screens.appcenter;
+namespace Tembrix.Tests.Screens.AppCenter;
 
 public sealed class AppCenterTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Tembrix.Tests.Services;
 
-namespace Tembrix.Tests.screens.appcenter;
+namespace Tembrix.Tests.Screens.AppCenter;
 
 /// <summary>Remote app lists and their pictures on a loopback server set as the maker's storage.</summary>
 public sealed class AppListServer : IDisposable

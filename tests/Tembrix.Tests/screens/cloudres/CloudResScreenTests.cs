@@ -36,17 +36,16 @@ public sealed class CloudResScreenTests
             StepUntil(() => Screen != null);
         }
 
-        /// <summary>Steps frames, recording the status line, until <paramref name="done"/> holds (at most 20 s).</summary>
+        /// <summary>Steps frames, recording the status line after each, until <paramref name="done"/> holds.</summary>
         public void StepUntil(Func<bool> done)
         {
-            var limit = DateTime.UtcNow.AddSeconds(20);
-            while (!done())
+            bool stepped = false;
+            Start.Host.StepUntil(() =>
             {
-                if (DateTime.UtcNow > limit) throw new TimeoutException("still waiting; status line: " + Title);
-                SpinWait.SpinUntil(() => Start.Host.Host.MainThread.Count > 0, TimeSpan.FromMilliseconds(20));
-                Start.Host.Step();
-                if (Title != "" && (Titles.Count == 0 || Titles[^1] != Title)) Titles.Add(Title);
-            }
+                if (stepped && Title != "" && (Titles.Count == 0 || Titles[^1] != Title)) Titles.Add(Title);
+                stepped = true;
+                return done();
+            }, state: () => "status line: " + Title);
         }
 
         public bool AtHome => Start.Root.rootViewController is MainViewController;

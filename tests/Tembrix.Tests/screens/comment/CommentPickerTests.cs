@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.screens.comment;
+namespace Tembrix.Tests.Screens.Comment;
 
 public sealed class CommentPickerTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class CommentPickerTests : IDisposable
         Assert.Equal(Config.main.listAppStore, items);
         Assert.Equal(["xiaomi", "huawei", "taptap", "gp", "oppo", "vivo", "4399"], items.Select(i => i.source));
         Assert.All(items, i => Assert.Equal("UI/Comment/icon_" + i.source, i.pic));
-        Assert.Equal(Language.GetString("COMMENT_HUAWEI"), items[1].title);
+        Assert.Equal(global::Language.GetString("COMMENT_HUAWEI"), items[1].title);
         Assert.All(items, i => Assert.True(FileUtil.FileIsExist(i.pic!), i.pic));
         Assert.Equal(2, c.ui.numRows);
     }

@@ -1,7 +1,8 @@
 using Tembrix.Engine;
 using Tembrix.Native;
+using Tembrix.Tests.Screens.Level;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Game;
 
 public class GameFrameTests
 {

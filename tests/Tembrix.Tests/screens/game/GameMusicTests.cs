@@ -1,6 +1,7 @@
 using Tembrix.Engine;
+using Tembrix.Tests.Screens.Level;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Game;
 
 public class GameMusicTests
 {

@@ -1,6 +1,7 @@
 using Tembrix.Engine;
+using Tembrix.Tests.Screens.Level;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Game;
 
 public class GameResultPopUpTests
 {
@@ -39,7 +40,7 @@ public class GameResultPopUpTests
         Assert.Equal((0, -1), (LevelManager.main.gameLevel, LevelManager.main.gameLevelFinish));
         Assert.NotNull(World(f));
         Assert.NotSame(before, World(f));
-        Assert.Empty(PopUpManager.main!.currentPopups.Where(SceneObject.IsAlive));
+        Assert.DoesNotContain(PopUpManager.main!.currentPopups, SceneObject.IsAlive);
     }
 
     [Fact]

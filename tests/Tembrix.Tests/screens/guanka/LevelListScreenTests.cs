@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
+using Tembrix.Tests.Screens.Level;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Guanka;
 
 public class LevelListScreenTests
 {
@@ -114,7 +115,7 @@ public class LevelListScreenTests
     public void The_title_is_the_places_own_else_the_word_for_levels(int place, string title)
     {
         using var f = new LevelFixture();
-        Language.main.SetLanguage(10, false);
+        global::Language.main.SetLanguage(10, false);
         LevelManager.main.placeLevel = place;
         var view = Open(f);
         Assert.Equal(title, view.textTitle!.text);

@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.screens.language;
+namespace Tembrix.Tests.Screens.Language;
 
 public sealed class LanguagePopUpTests : IDisposable
 {
@@ -9,7 +9,7 @@ public sealed class LanguagePopUpTests : IDisposable
 
     (UISettingControllerBase settings, UILanguage pop) OpenBoth(int stored)
     {
-        Language.main.SetLanguage(stored, false);
+        global::Language.main.SetLanguage(stored, false);
         PreferenceStore.SetInt(AppString.STR_KEY_LANGUAGE, stored);
         SettingViewController.main.Show(null, null);
         fx.Step(2);
@@ -42,7 +42,7 @@ public sealed class LanguagePopUpTests : IDisposable
         var english = ((UICellBase)pop.GetCellForRowInTableView(pop.tableView!, 1)).listItem[0];
         english.OnItemClick();
         Assert.Equal(10, PreferenceStore.GetInt(AppString.STR_KEY_LANGUAGE));
-        Assert.True(Language.main.IsEnglish());
+        Assert.True(global::Language.main.IsEnglish());
         Assert.Equal(["Privacy policy", "Language", "Background music", "Sound effects"], Titles(settings));
         Assert.Equal("Settings", settings.textTitle!.text);
         Assert.Empty(fx.Kit.Root.listPopup);
@@ -56,7 +56,7 @@ public sealed class LanguagePopUpTests : IDisposable
         PreferenceStore.SetInt(AppString.STR_KEY_LANGUAGE, 10);
         KorvelSDK.isRun = true;
         pop.OnClickBtnBack();
-        Assert.True(Language.main.IsEnglish());
+        Assert.True(global::Language.main.IsEnglish());
         Assert.Equal(["Privacy policy", "Language"], Titles(settings));
         Assert.Equal(2, settings.numRows);
     }

@@ -1,7 +1,7 @@
 using System.Text;
 using Tembrix.Native;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Level;
 
 public class AssetOverlayTests
 {

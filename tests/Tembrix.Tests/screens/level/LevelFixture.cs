@@ -2,7 +2,7 @@ using System.Numerics;
 using Tembrix.Engine;
 using Tembrix.Tests.Core;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Level;
 
 /// <summary>
 /// A headless host over the app's resources whose streaming assets are the packaged ones plus the place list fixture

@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Level;
 
 public class LevelProgressTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.Screens;
+namespace Tembrix.Tests.Screens.Level;
 
 public class PlaceListTests
 {

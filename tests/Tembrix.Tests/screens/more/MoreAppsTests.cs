@@ -1,9 +1,9 @@
 using Tembrix.Engine;
 using Tembrix.Native;
-using Tembrix.Tests.screens.appcenter;
+using Tembrix.Tests.Screens.AppCenter;
 using Tembrix.Tests.Services;
 
-namespace Tembrix.Tests.screens.more;
+namespace Tembrix.Tests.Screens.More;
 
 public sealed class MoreAppsTests : IDisposable
 {
@@ -46,7 +46,7 @@ public sealed class MoreAppsTests : IDisposable
         Assert.Equal(3, ui.numRows);
         var last = (UICellBase)ui.GetCellForRowInTableView(ui.tableView!, 2);
         Assert.Equal([true, false], last.listItem.Select(i => i.objContent!.ActiveSelf));
-        Assert.Equal(Language.GetString("STR_APPCENTER"), ui.textTitle!.text);
+        Assert.Equal(global::Language.GetString("STR_APPCENTER"), ui.textTitle!.text);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
-using Tembrix.Tests.ui_kit;
+using Tembrix.Tests.UiKit;
 
-namespace Tembrix.Tests.screens.parentgate;
+namespace Tembrix.Tests.Screens.ParentGate;
 
 public sealed class ParentGateTests : IDisposable
 {
@@ -42,7 +42,7 @@ public sealed class ParentGateTests : IDisposable
         Assert.InRange(ui.randomNum1, 4, 9);
         Assert.Equal(ui.randomNum0 * ui.randomNum1, ui.resultValue);
         Assert.Equal(ui.randomNum0 + "X" + ui.randomNum1 + "=", ui.textMath!.text);
-        Assert.Equal(Language.GetString("STR_PARENTGATE"), ui.textTitle!.text);
+        Assert.Equal(global::Language.GetString("STR_PARENTGATE"), ui.textTitle!.text);
         Assert.False(ui.imageStatus!.SceneObject.ActiveSelf);
     }
 

@@ -1,7 +1,7 @@
 using Tembrix.Engine;
 using Tembrix.Native;
 
-namespace Tembrix.Tests.screens.setting;
+namespace Tembrix.Tests.Screens.Setting;
 
 public sealed class SettingTests : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class SettingTests : IDisposable
     {
         fx = new FrameFixture(channel, reviewOver);
         KorvelSDK.isRun = sdkRun;
-        Language.main.SetLanguage(language, false);
+        global::Language.main.SetLanguage(language, false);
         PreferenceStore.SetInt(AppString.STR_KEY_LANGUAGE, language);
         SettingViewController.main.Show(null, null);
         fx.Step(2);
@@ -118,7 +118,7 @@ public sealed class SettingTests : IDisposable
         var alert = ViewAlertManager.main.ui!;
         Assert.Equal(UISettingControllerBase.STR_KEYNAME_VIEWALERT_UPDATE_VERSION, alert.keyName);
         Assert.Equal(needUpdate, alert.btnNo!.SceneObject.ActiveSelf);
-        Assert.Equal(needUpdate ? "Faster runs" : Language.GetString("STR_UIVIEWALERT_MSG_NEWEST_VERSION"), alert.textMsg!.text);
+        Assert.Equal(needUpdate ? "Faster runs" : global::Language.GetString("STR_UIVIEWALERT_MSG_NEWEST_VERSION"), alert.textMsg!.text);
         alert.OnClickBtnYes();
         Assert.Equal(opens ? [url] : [], pages);
     }

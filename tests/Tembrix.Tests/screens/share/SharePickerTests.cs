@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.screens.share;
+namespace Tembrix.Tests.Screens.Share;
 
 public sealed class SharePickerTests : IDisposable
 {
@@ -29,7 +29,7 @@ public sealed class SharePickerTests : IDisposable
     {
         var ui = Open(null);
         Assert.Equal(["email", "sms"], Items(ui).Select(i => i.source));
-        Assert.Equal([Language.GetString("SHARE_TITLE_EMAIL"), Language.GetString("SHARE_TITLE_SMS")], Items(ui).Select(i => i.title));
+        Assert.Equal([global::Language.GetString("SHARE_TITLE_EMAIL"), global::Language.GetString("SHARE_TITLE_SMS")], Items(ui).Select(i => i.title));
         Assert.Equal(["UI/Share/share_icon_email", "UI/Share/share_icon_sms"], Items(ui).Select(i => i.pic));
         Assert.Equal((4, 1, 384), (ui.oneCellNum, ui.numRows, ui.heightCell));
         Assert.Equal([ui.SceneObject.Name], fx.Calls("SetObjectInfo").Select(c => (string)c.Args[0]!));
@@ -47,7 +47,7 @@ public sealed class SharePickerTests : IDisposable
         var item = (UIShareCellItem)cell.listItem[0];
         Assert.Equal((ui.tableView!.SceneObject.GetComponent<RectTransform>()!.Rect.Width - 30) / 4, item.width, 3);
         Assert.Equal("share_icon_weibo", Path.GetFileNameWithoutExtension(item.imageItem!.image!.Sprite!.Texture!.Name));
-        Assert.Equal(Language.GetString("SHARE_TITLE_WEIBO"), item.textItem!.text);
+        Assert.Equal(global::Language.GetString("SHARE_TITLE_WEIBO"), item.textItem!.text);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class SharePickerTests : IDisposable
     {
         SetPlatforms("WeiBo");
         var item = Items(Open(null)).Single();
-        Assert.Equal(Language.GetString("SHARE_TITLE_WEIBO"), item.title);
+        Assert.Equal(global::Language.GetString("SHARE_TITLE_WEIBO"), item.title);
         Assert.Equal("UI/Share/share_icon_WeiBo", item.pic);
     }
 
@@ -112,7 +112,7 @@ public sealed class SharePickerTests : IDisposable
     {
         var ui = Open(null);
         int size = ui.textTitle!.fontSize;
-        float expected = size + Common.GetStringLength(Language.GetString("SHARE_TITLE"), "Arial", size);
+        float expected = size + Common.GetStringLength(global::Language.GetString("SHARE_TITLE"), "Arial", size);
         Assert.Equal(expected, ui.imageBar!.rectTransform!.SizeDelta.X);
     }
 }

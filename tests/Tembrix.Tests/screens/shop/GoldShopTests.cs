@@ -1,7 +1,7 @@
 using Tembrix.Engine;
 using Tembrix.Native;
 
-namespace Tembrix.Tests.screens.shop;
+namespace Tembrix.Tests.Screens.Shop;
 
 public sealed class GoldShopTests : IDisposable
 {
@@ -49,7 +49,7 @@ public sealed class GoldShopTests : IDisposable
         Assert.Equal(expected, string.Join(" ", Rows(ui).Select(r => $"{r.id}:{r.gold}:{r.tag}")));
         Assert.Equal((1, Rows(ui).Count, 256), (ui.oneCellNum, ui.numRows, ui.heightCell));
         var video = Rows(ui)[0];
-        Assert.Equal(Language.GetString("STR_SHOP_GOLD_VIDEO_TITLE").Replace("xxx", "10"), video.title);
+        Assert.Equal(global::Language.GetString("STR_SHOP_GOLD_VIDEO_TITLE").Replace("xxx", "10"), video.title);
         Assert.DoesNotContain("xxx", video.title);
     }
 
@@ -71,7 +71,7 @@ public sealed class GoldShopTests : IDisposable
     {
         Common.gold = 7;
         var ui = Open();
-        Assert.Equal(Language.GetString("STR_GOLD") + ":7", ui.textGold!.text);
+        Assert.Equal(global::Language.GetString("STR_GOLD") + ":7", ui.textGold!.text);
         // the rewarded kind and the first video source are set when the shop opens
         Assert.Equal(["1"], fx.Calls("setType").Select(c => c.Args[0]!.ToString()));
         Assert.Equal([DataAd.main.mainSourceVideo], fx.Calls("setAd").Where(c => c.ClassName == Korvel.AdKit.AdVideo.AndroidWrapper.JAVA_CLASS_AD).Select(c => (string)c.Args[0]!));
@@ -79,7 +79,7 @@ public sealed class GoldShopTests : IDisposable
         Row(ui, UIShop.ID_GOLD_VIDEO).OnItemClick();
         fx.StepUntil(() => Common.gold != 7);
         Assert.Equal(17, Common.gold);
-        Assert.Equal(Language.GetString("STR_GOLD") + ":17", ui.textGold.text);
+        Assert.Equal(global::Language.GetString("STR_GOLD") + ":17", ui.textGold.text);
         int size = ui.textGold.fontSize;
         Assert.Equal(size + Common.GetStringLength(ui.textGold.text, "Arial", size), ui.imageGoldBg!.rectTransform!.SizeDelta.X);
 
@@ -152,9 +152,9 @@ public sealed class GoldShopTests : IDisposable
         Assert.True(SceneObject.IsAlive(picker));
         ((UICellBase)picker.GetCellForRowInTableView(picker.tableView!, 0)).listItem[0].OnItemClick();
         Assert.Equal(12, Common.gold);
-        Assert.Equal(Language.GetString("STR_GOLD") + ":12", ui.textGold!.text);
+        Assert.Equal(global::Language.GetString("STR_GOLD") + ":12", ui.textGold!.text);
         var share = fx.Calls("ShareWeb").Select(c => string.Join("|", c.Args)).Single();
-        Assert.Equal(string.Join("|", "email", Language.GetString("UIMAIN_SHARE_TITLE"), Language.GetString("UIMAIN_SHARE_DETAIL"),
+        Assert.Equal(string.Join("|", "email", global::Language.GetString("UIMAIN_SHARE_TITLE"), global::Language.GetString("UIMAIN_SHARE_DETAIL"),
             Config.main.shareAppUrl), share);
 
         // the picker opened later by another screen no longer reaches the closed shop
@@ -175,7 +175,7 @@ public sealed class GoldShopTests : IDisposable
         Assert.Equal("2026-03-09", PreferenceStore.GetString(UIShop.KEY_HAS_COMMENT));
         Assert.Single(fx.Calls("startActivity"));
         Assert.Equal(7, Common.gold);
-        Assert.Equal(Language.GetString("STR_GOLD") + ":7", ui.textGold!.text);
+        Assert.Equal(global::Language.GetString("STR_GOLD") + ":7", ui.textGold!.text);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Tembrix.Engine;
 using Tembrix.Tests.Services;
 
-namespace Tembrix.Tests.screens.wendle;
+namespace Tembrix.Tests.Screens.Wendle;
 
 /// <summary>The link bar over a link record served on 127.0.0.1, under the system language each test sets.</summary>
 public sealed class LinkBarTests : IDisposable

@@ -72,7 +72,7 @@ public class AdKitCommonTests
         f.Manager.InitAdInsert();
         f.Manager.ShowAdInsert(100);
         f.Manager.InitAdBanner();
-        Assert.Empty(f.AdCalls().Where(c => !c.StartsWith("CommonAd.")));
+        Assert.DoesNotContain(f.AdCalls(), c => !c.StartsWith("CommonAd."));
         f.Manager.ShowAdVideo(true);
         Assert.Single(f.AdCalls("show"));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tembrix.Engine;
-using Tembrix.Tests.screens;
+using Tembrix.Tests.Screens;
 
 namespace Tembrix.Tests.Tools.Cmd;
 

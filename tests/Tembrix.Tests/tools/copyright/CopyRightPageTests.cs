@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tembrix.Tests.screens;
+using Tembrix.Tests.Screens;
 
 namespace Tembrix.Tests.Tools.Copyright;
 

@@ -1,5 +1,6 @@
 using Tembrix.Engine;
 using Tembrix.Tests.Screens;
+using Tembrix.Tests.Screens.Level;
 
 namespace Tembrix.Tests.Tools.Screenshot;
 
