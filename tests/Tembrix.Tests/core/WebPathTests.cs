@@ -1,7 +1,7 @@
 using System.Text;
 using Tembrix.Engine;
+using Tembrix.Tests.Screens.Level;
 using Tembrix.Tests.Screens;
-using Tembrix.Tests.screens;
 using Tembrix.Tests.Services;
 
 namespace Tembrix.Tests.Core;

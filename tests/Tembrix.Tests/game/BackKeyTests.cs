@@ -1,6 +1,8 @@
 using Tembrix.Engine;
 using Tembrix.Native;
 
+namespace Tembrix.Tests.Game;
+
 /// <summary>The back key over the runner: the top-most panel or pop-up closes, one per press, and the app stays.</summary>
 public class BackKeyTests
 {

@@ -112,7 +112,7 @@ public sealed class HomeTests
         var alert = SceneObject.FindComponent<UIViewAlert>();
         Assert.Equal(shown, alert != null);
         if (!shown) return;
-        Assert.Equal((UIHomeBase.KEYNAME_MESSAGEBOX_VIDEO, Language.GetString("MessageBoxMsgVideo")), (alert!.keyName, alert.textMsg!.text));
+        Assert.Equal((UIHomeBase.KEYNAME_MESSAGEBOX_VIDEO, global::Language.GetString("MessageBoxMsgVideo")), (alert!.keyName, alert.textMsg!.text));
         Assert.True(alert.btnNo!.SceneObject.ActiveSelf);
     }
 

@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Tembrix.Engine;
 using Tembrix.Tests.Services;
-using Tembrix.Tests.screens;
-using Tembrix.Tests.ui_kit;
+using Tembrix.Tests.Screens;
+using Tembrix.Tests.UiKit;
 
 namespace Tembrix.Tests.Screens;
 

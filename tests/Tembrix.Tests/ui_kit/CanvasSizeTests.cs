@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tembrix.Engine;
+using Tembrix.Tests.Game;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 /// <summary>Where the canvas size, the scaler and the design size come from, and the plain placer's fit.</summary>
 public sealed class CanvasSizeTests
