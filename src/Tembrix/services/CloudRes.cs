@@ -33,6 +33,7 @@ public sealed class CloudRes
     }
 
     public string rootPath => ResManager.dirCloudRes;
+    public string rootPathGameRes => ResManager.dirGameRes;
 
     /// <summary>The version of the pack on disk: the one last unpacked, else the configuration's.</summary>
     public static string localVersion =>
@@ -45,7 +46,6 @@ public sealed class CloudRes
         PreferenceStore.SetString(KEY_VERSION_UNPACKED, version);
         resVersionLocal = version;
     }
-    public string rootPathGameRes => ResManager.dirGameRes;
 
     /// <summary>The start-up check: calls <paramref name="actionFinish"/> exactly once, at once or after the version query.</summary>
     public void StartCheckNeedShow(Action actionFinish)

@@ -36,6 +36,7 @@ public sealed class FileDownload
         PreferenceStore.SetInt(KEY_PROGRESS, 0);
         var req = WebRequest.Get(url);
         req.Timeout = ServiceUrls.httpTimeout;
+        req.Deadline = ServiceUrls.fileTransferDeadline;
         req.SaveToFile = filePath;
         req.Progress = OnProgress;
         req.Completed = OnFinished;

@@ -29,12 +29,10 @@ public sealed class FileDownloadQuanby : Component
     /// <summary>What the caller downloads (a pack version, say): kept bytes made for another tag are not resumed.</summary>
     public string partTag = "";
     /// <summary>How long one range request may run in all; a cut one is resumed by the next download.</summary>
-    public TimeSpan transferDeadline = TimeSpan.FromMinutes(30);
+    public TimeSpan transferDeadline = ServiceUrls.fileTransferDeadline;
 
+    // a transfer, with its restarts, is under way
     bool running;
-
-    /// <summary>A transfer (with its restarts) is under way.</summary>
-    public bool isRunning => running;
 
     /// <summary>Beside a partial file: the address, tag, length and ETag its bytes came from.</summary>
     public static string PartInfoPath(string filePath) => filePath + ".part";

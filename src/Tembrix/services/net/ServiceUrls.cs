@@ -68,6 +68,9 @@ public static class ServiceUrls
 
     public static TimeSpan httpTimeout => TimeSpan.FromSeconds(httpTimeoutSeconds);
 
+    /// <summary>How long a download to a file may run in all; a download cut there is resumed by the next one.</summary>
+    public static readonly TimeSpan fileTransferDeadline = TimeSpan.FromMinutes(30);
+
     static string Setting(string key, bool trimSlash = true)
     {
         var value = Environment.GetEnvironmentVariable("TEMBRIX_" + key) is { Length: > 0 } env ? env : Config.main.GetStringCommon(key, "");

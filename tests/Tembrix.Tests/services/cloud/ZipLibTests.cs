@@ -128,6 +128,21 @@ public class ZipLibTests
     }
 
     [Fact]
+    public void A_pack_of_more_entries_than_the_short_end_record_counts_is_laid_out_whole()
+    {
+        using var host = new HeadlessHost();
+        string zipPath = Path.Combine(host.Folder, "many.zip");
+        using (var zip = new System.IO.Compression.ZipArchive(File.Create(zipPath), System.IO.Compression.ZipArchiveMode.Create))
+            for (int i = 0; i < 70_000; i++)
+                using (var s = zip.CreateEntry("CloudRes/f" + i, System.IO.Compression.CompressionLevel.NoCompression).Open())
+                    s.WriteByte((byte)i);
+        var spans = ZipLayout.Read(zipPath);
+        Assert.Equal(70_000, spans.Count);
+        Assert.Equal("CloudRes/f69999", spans[^1].Name);
+        Assert.Null(ZipLayout.FirstOverlap(zipPath));
+    }
+
+    [Fact]
     public void A_name_with_line_breaks_cannot_forge_log_lines()
     {
         using var host = new HeadlessHost();
