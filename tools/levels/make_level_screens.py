@@ -244,7 +244,8 @@ def game_win():
     root, bg, logo, title = result_board("UIGameWin", "STR_GAME_WIN_TITLE", GREEN)
     pop = Ref(root, "UIGameWin")
     stars = []
-    for i, (x, y, s) in enumerate(((-120, 40, 100), (0, 70, 130), (120, 40, 100))):
+    # kept between the title band and the buttons of the shorter sideways board
+    for i, (x, y, s) in enumerate(((-120, 0, 96), (0, 10, 120), (120, 0, 96))):
         node = root.add(Node("ImageItem%d" % i, [rect((s, s), (x, y)), img("#ffffff", GAME_ART + "star_on", raycast=False)]))
         node.components.append(ui_image(node))
         stars.append(node)
@@ -271,7 +272,8 @@ def game_fail():
 
 # ---- scene ----
 
-def levels_scene():
+def frame_scene(rel, demo):
+    """A frame root over a camera, a canvas and a world, with the demo part that puts its screens up."""
     objects = [
         {"name": "Main Camera", "tag": "MainCamera",
          "components": [{"type": "Camera", "projection": "Orthographic", "orthographicSize": 5, "clearColour": DARK}]},
@@ -281,9 +283,9 @@ def levels_scene():
         {"name": "AppScene", "components": [{"type": "AppSceneBase", "canvasMain": {"ref": "Canvas", "component": "Canvas"},
                                              "mainCamera": {"ref": "Main Camera", "component": "Camera"},
                                              "objMainWorld": {"ref": "MainWorld"}},
-                                            {"type": "Tembrix.Demo.LevelsDemo"}]},
+                                            {"type": demo}]},
     ]
-    with open(os.path.join(ROOT, "scenes/Levels.scene"), "w", encoding="utf-8") as f:
+    with open(os.path.join(ROOT, rel), "w", encoding="utf-8") as f:
         f.write(fmt({"objects": objects}, 0) + "\n")
 
 
@@ -299,4 +301,5 @@ if __name__ == "__main__":
     write("App/Prefab/Game/GameTembrix.prefab", [game_world()])
     write("AppCommon/Prefab/Game/UIGameWin.prefab", [game_win()])
     write("AppCommon/Prefab/Game/UIGameFail.prefab", [game_fail()])
-    levels_scene()
+    frame_scene("scenes/Levels.scene", "Tembrix.Demo.LevelsDemo")
+    frame_scene("scenes/GameResults.scene", "Tembrix.Demo.GameResultsDemo")

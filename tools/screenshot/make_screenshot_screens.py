@@ -15,8 +15,10 @@ import zlib
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.join(HERE, "..", "runner"))
 sys.path.insert(0, os.path.join(HERE, "..", "uikit"))
+sys.path.insert(0, os.path.join(HERE, "..", "startup"))
 from make_screens import Node, Ref, write, rect, full_screen, text, call  # noqa: E402
 from make_uikit_assets import write_png, round_rect  # noqa: E402
+from make_startup_screens import write_scene  # noqa: E402
 
 DARK, ORANGE, GREEN, BLUE, RED, GREY = "#27314a", "#ff9f1c", "#4cd964", "#3d8bfd", "#e8453c", "#9aa3b5"
 STREAMING = os.path.join("assets", "StreamingAssets", "GameData", "screenshot")
@@ -213,12 +215,26 @@ def adhome_page():
     return root
 
 
+def screenshot_scene():
+    """The scene for the tool outside tool mode: its own scene root, and the view that follows window size changes."""
+    camera = Node("Main Camera", [{"type": "Camera", "projection": "Orthographic", "orthographicSize": 5, "clearColour": DARK}])
+    camera.tag = "MainCamera"
+    canvas = Node("Canvas", [{"type": "Canvas", "sortOrder": 0},
+                             {"type": "CanvasScaler", "referenceResolution": [540, 960], "matchWidthOrHeight": 1}])
+    canvas.add(Node("UIEditroScreenShot", [full_screen(), {"type": "UIEditroScreenShot"}]))
+    world = Node("MainWorld", [{"type": "RectTransform", "sizeDelta": [0, 0]}])
+    root = Node("AppScene", [{"type": "ScreenShotScene", "canvasMain": Ref(canvas, "Canvas"), "mainCamera": Ref(camera, "Camera"),
+                              "objMainWorld": Ref(world)}])
+    return [camera, canvas, world, root]
+
+
 def main():
     write_art()
     os.makedirs(os.path.join("assets", "Resources", "Prefab", "ScreenShot"), exist_ok=True)
     write("Prefab/ScreenShot/UIScreenShotController.prefab", [tool_view()])
     write("Prefab/ScreenShot/UIIconTembrix.prefab", [icon_page()])
     write("Prefab/ScreenShot/UIAdHomeTembrix.prefab", [adhome_page()])
+    write_scene("scenes/ScreenShot.scene", screenshot_scene())
 
 
 if __name__ == "__main__":

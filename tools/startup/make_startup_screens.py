@@ -222,6 +222,68 @@ def home_default():
     return root
 
 
+def plain_switch(name, pos, bg_key, icon_key, target, method, anchor):
+    """A music or sound switch as a plain button bound to target.method, with the switch images of a UI button."""
+    node = Node(name, [rect((88, 88), pos, anchor), {"type": "Button", "onClickCalls": [call(target, method)]}])
+    bg = node.add(Node("ImageBg", [rect((88, 88)), {"type": "Image", "colour": "#ffffff"}]))
+    bg.components.append(key_image(bg, bg_key))
+    icon = node.add(Node("ImageIcon", [rect((52, 52)), {"type": "Image", "colour": "#ffffff", "raycastTarget": False}]))
+    icon.components.append(key_image(icon, icon_key))
+    node.components.append({"type": "UIButton", "imageBg": Ref(bg, "UIImage"), "imageIcon": Ref(icon, "UIImage"),
+                            "_type": "IMAGE_ICON", "isFitImageSize": False})
+    return node
+
+
+def plain_icon_button(name, pos, icon, target, method, anchor):
+    node = Node(name, [rect((88, 88), pos, anchor), round_image(DARK), {"type": "Button", "onClickCalls": [call(target, method)]}])
+    node.add(Node("Icon", [rect((52, 52)), {"type": "Image", "colour": "#ffffff", "sprite": {"asset": icon}, "raycastTarget": False}]))
+    return node
+
+
+def home_top_bar():
+    """A strip along the top: share, settings and video on the left, the music and sound switches on the right."""
+    bar = Node("UIHomeTopBar", [{"type": "RectTransform", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1],
+                                 "sizeDelta": [0, 112], "anchoredPosition": [0, 0]},
+                                {"type": "Image", "colour": "#27314a80", "raycastTarget": False}])
+    view = Ref(bar, "UIHomeTopBar")
+    left, right = (0, 0.5), (1, 0.5)
+    share = bar.add(plain_icon_button("BtnShare", (60, 0), "UI/Share/BtnIconShare", view, "OnClickBtnShare", left))
+    setting = bar.add(plain_icon_button("BtnSetting", (160, 0), "App/UI/Setting/BtnIconSetting", view, "OnClickBtnSetting", left))
+    video = bar.add(plain_icon_button("BtnAdVideo", (260, 0), "AppCommon/UI/Guanka/BtnIconVideo", view, "OnClickBtnAdVideo", left))
+    more = bar.add(plain_icon_button("BtnMore", (360, 0), "AppCommon/UI/Home/BtnIconPlay", view, "OnClickBtnMore", left))
+    music = bar.add(plain_switch("BtnMusic", (-160, 0), "BtnBg", "BtnIconMusic", view, "OnClickBtnMusic", right))
+    sound = bar.add(plain_switch("BtnSound", (-60, 0), "BtnBg", "BtnIconSound", view, "OnClickBtnSound", right))
+    bar.components.append({"type": "UIHomeTopBar", "btnShare": Ref(share, "Button"), "btnSetting": Ref(setting, "Button"),
+                           "btnAdVideo": Ref(video, "Button"), "btnMore": Ref(more, "Button"),
+                           "btnMusic": Ref(music, "Button"), "btnSound": Ref(sound, "Button")})
+    return bar
+
+
+def app_scene_home():
+    """The multi-scene home: the app's name over the home backdrop and a play button; the SDK side bar comes at wake."""
+    root = Node("UIAppSceneHome", [full_screen()])
+    root.add(Node("Bg", [full_screen(), {"type": "RawImage", "raycastTarget": False, "Texture": {"asset": ART + "HomeBg"}}]))
+    # placed by fractions of the screen, so that upright and sideways the name stays clear of the side bar
+    name = root.add(Node("Name", [rect((400, 150), (0, 0), (0.5, 0.56)), round_image("#ffffffd0", raycast=False)]))
+    name.add(text_node("TextName", "", 64, DARK, (400, 120), key="APP_NAME"))
+    view = Ref(root, "UIAppSceneHome")
+    play = root.add(ui_button("BtnPlay", (280, 110), (0, 0), ORANGE, anchor=(0.5, 0.32), target=view, method="OnClickBtnPlay"))
+    icon = play.add(Node("Icon", [rect((72, 72)), {"type": "Image", "colour": "#ffffff", "raycastTarget": False}]))
+    icon.components.append(key_image(icon, "BtnIconPlay"))
+    root.components.append({"type": "UIAppSceneHome"})
+    return root
+
+
+def app_check_finish():
+    """A reward hint under the play button, for once review mode is over and videos can play."""
+    board = Node("UIAppCheckFinish", [rect((440, 96), (0, 70), (0.5, 0)), round_image("#ffffffd0", raycast=False)])
+    board.add(Node("Icon", [rect((64, 64), (56, 0), (0, 0.5)),
+                            {"type": "Image", "colour": "#ffffff", "sprite": {"asset": "AppCommon/UI/Guanka/BtnIconVideo"}, "raycastTarget": False}]))
+    board.add(text_node("TextMsg", "", 24, DARK, (330, 80), (46, 0), key="MessageBoxMsgVideo", wrap=True))
+    board.components.append({"type": "UIAppCheckFinish"})
+    return board
+
+
 def sdk_side_bar():
     # the relation places the bar from the parent's centre, so it is anchored there, kept off the edges by its offset
     # a layer of its own under the runner's full-screen screens (the HUD sorts 0, Result and RewardSkin 10), and
@@ -268,6 +330,15 @@ def frame_scene(name, multi):
     return [camera, canvas, world, root]
 
 
+def scene_home_scene():
+    """The multi-scene home demo: a frame root without start-up flow whose demo part puts the home views up."""
+    camera, canvas, world, _ = frame_scene("SceneHome", False)
+    root = Node("AppScene", [{"type": "AppSceneBase", "canvasMain": Ref(canvas, "Canvas"), "mainCamera": Ref(camera, "Camera"),
+                              "objMainWorld": Ref(world)},
+                             {"type": "Tembrix.Demo.SceneHomeDemo"}])
+    return [camera, canvas, world, root]
+
+
 def write_scene(rel, roots):
     """As the runner's writer, plus the camera's tag."""
     import json
@@ -298,5 +369,9 @@ if __name__ == "__main__":
     write("AppCommon/Prefab/KorvelSDK/UIHomeSideBarKorvelSDK.prefab", [sdk_side_bar()])
     write("AppCommon/Prefab/KorvelSDK/UIHomeCenterBarKorvelSDK.prefab", [sdk_center_bar()])
     write("AppCommon/Prefab/Sample/UISample.prefab", [sample()])
+    write("AppCommon/Prefab/Home/UIHomeTopBar.prefab", [home_top_bar()])
+    write("AppCommon/Prefab/Home/UIAppSceneHome.prefab", [app_scene_home()])
+    write("AppCommon/Prefab/Home/UIAppCheckFinish.prefab", [app_check_finish()])
     write_scene("scenes/Launch.scene", frame_scene("Launch", True))
     write_scene("scenes/AppHome.scene", frame_scene("AppHome", False))
+    write_scene("scenes/SceneHome.scene", scene_home_scene())

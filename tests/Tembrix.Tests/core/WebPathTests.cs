@@ -44,6 +44,7 @@ public sealed class WebPathTests
         f.StepUntil(() => sprite.Sprite != null);
         Assert.Equal((6, 4), (sprite.Sprite!.Texture.Width, sprite.Sprite.Texture.Height));
         Assert.True(TextureCache.main.IsInCache(web.Server.Base + "/GameRes/bg.png"));
+        Assert.Equal(web.Server.Base + "/GameRes/bg.png", f.Kit.Root.httpReqBg!.strUrl);
         Assert.Equal(["/GameRes/bg.png"], web.Server.Requests.Select(r => r.PathAndQuery));
     }
 
