@@ -29,20 +29,21 @@ public sealed class LayeringTests
         ("AppSceneBase", "TTSCommon"), ("Common", "AppVersion"), ("CommonMiniProgramWrapper", "AppVersion"),
         ("Config", "AppVersion"), ("Config", "ServiceUrls"), ("DataApp", "KorvelSDK"), ("Device", "AdKitCommon"),
         ("Device", "AppVersion"), ("FileUtil", "CloudRes"), ("Language", "AppVersion"), ("ResManager", "CloudRes"),
+        ("AppSceneBase", "HttpRequest"), ("TextureUtil", "HttpRequest"),
         // core -> screens
         ("AppPreLoad", "CloudResViewController"), ("AppPreLoad", "MainViewController"),
         ("AppScene", "GameSplashViewController"), ("AppSceneBase", "DataPrivacy"),
         ("AppSceneBase", "HomeViewController"), ("AppSceneBase", "UIHomeBase"), ("BackKey", "PopScreen"),
         // core -> tools
-        ("AppScene", "IToolRunner"), ("AppScene", "ToolRun"), ("AppSceneBase", "MainEditor"),
+        ("AppScene", "IToolRunner"), ("AppScene", "ToolRun"), ("AppSceneBase", "MainEditor"), ("ScriptBase", "ShowFPS"),
         // ui_kit -> services
-        ("LayOutBase", "AdKitCommon"), ("LayOutUtil", "AdKitCommon"), ("UIButton", "AppVersion"),
+        ("LayOutBase", "AdKitCommon"), ("LayOutScale", "KorvelSDK"), ("LayOutUtil", "AdKitCommon"), ("UIButton", "AppVersion"),
         ("UIView", "AppVersion"),
         // services -> game
         ("AppVersion", "SystemBrowser"), ("UIAdBanner", "SystemBrowser"), ("UIHomeSideBarKorvelSDK", "SystemBrowser"),
         // services -> screens
         ("AdKitCommon", "GameManager"), ("AdKitCommon", "LevelManager"), ("AppVersion", "CommentViewController"),
-        ("IPInfo", "DataPrivacy"), ("KorvelSDK", "AppExitAlert"), ("UIHomeCenterBarKorvelSDK", "HomeVideoButton"),
+        ("IPInfo", "DataPrivacy"), ("TTS", "DataPrivacy"), ("UIAdBanner", "ParentGateViewController"), ("KorvelSDK", "AppExitAlert"), ("UIHomeCenterBarKorvelSDK", "HomeVideoButton"),
         ("UIHomeSideBarKorvelSDK", "AppExitAlert"), ("UIHomeSideBarKorvelSDK", "HomeShare"),
         ("UIHomeSideBarKorvelSDK", "MoreViewController"), ("UIHomeSideBarKorvelSDK", "SettingViewController"),
         // tools -> the entry files
