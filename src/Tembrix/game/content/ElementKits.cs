@@ -62,7 +62,7 @@ public static class ElementKits
         gate.red = GateBody(o.Transform, "Red", Palette.Losing);
         gate.blue = GateBody(o.Transform, "Blue", Palette.Winning);
         gate.calculationTextMesh = Parts.Label("Label", o.Transform, new Vector3(0f, 1.9f, -0.08f), "", 14, Colour.White);
-        Parts.KeyLabel("Icon", o.Transform, new Vector3(0f, 3.1f, -0.08f), icon == "H" ? "GateHeight" : "GateWidth", 6, new Colour(1f, 1f, 1f, 0.9f));
+        Parts.KeyLabel("Icon", o.Transform, new Vector3(0f, 2.95f, -0.08f), icon == "H" ? "GateHeight" : "GateWidth", 6, new Colour(1f, 1f, 1f, 0.9f));
         gate.ApplyLabel();
         return gate;
     }
