@@ -61,6 +61,10 @@ public class HudTests
         try
         {
             Language.main.SetLanguage(10, false);
+            f.Profile.SkinProgress = 5f / 6f;
+            var result = f.OpenResult(true, 10);
+            f.Host.StepSeconds(2f);
+            Assert.Equal("New skin", result.percentText!.Content);
             f.Profile.Level = 7;
             var hud = Hud();
             var levels = LevelTemplate.LoadAll().Select(l => l.Instantiate(null)).ToList();
@@ -74,7 +78,7 @@ public class HudTests
             Assert.Contains(world, t => t.Text == "HEIGHT");
 
             Language.main.SetLanguage(6, true);
-            Assert.Equal(("关卡 7", "皮肤", "终点"), (level.Content, shop.Content, Finish()));
+            Assert.Equal(("关卡 7", "皮肤", "终点", "新皮肤"), (level.Content, shop.Content, Finish(), result.percentText.Content));
             // formulas ("x2") and the scaler's H / W marks aside, no world label keeps a Latin word
             Assert.All(world, t => Assert.DoesNotMatch("[A-Za-wyz]{2,}", t.Text));
             Assert.Contains(world, t => t.Text == "高度");
