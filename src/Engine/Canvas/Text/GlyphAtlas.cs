@@ -27,8 +27,8 @@ internal sealed class GlyphAtlas
         Texture = new Texture(image, $"{face.Name}@{emPixels}" + (embolden > 0 ? "+bold" : ""));
     }
 
-    /// <summary>How many pixels an emboldened glyph grows at an em size: a 24th of the em, at least one.</summary>
-    public static int EmboldenPixels(float emPixels) => Math.Max(1, (int)MathF.Round(emPixels / 24f));
+    /// <summary>How many pixels an emboldened glyph grows sideways at an em size: what a bold stem adds, a 16th of the em, at least one.</summary>
+    public static int EmboldenPixels(float emPixels) => Math.Max(1, (int)MathF.Round(emPixels / 16f));
 
     public FontFace Face => face;
     public float EmPixels { get; }
@@ -88,21 +88,25 @@ internal sealed class GlyphAtlas
         if (changed) Texture.SetImage(image);
     }
 
-    /// <summary>The glyph with each pixel's coverage the most of itself and the <paramref name="by"/> pixels to its left.</summary>
+    /// <summary>
+    /// The glyph with each pixel's coverage the most of itself and the <paramref name="by"/> pixels to its left and
+    /// half as many above it, so upright and level strokes both thicken.
+    /// </summary>
     static RasterGlyph Smear(RasterGlyph g, int by)
     {
         if (g.Width == 0 || g.Height == 0) return g;
-        int w = g.Width + by;
-        var coverage = new byte[w * g.Height];
-        for (int row = 0; row < g.Height; row++)
+        int down = by / 2, w = g.Width + by, h = g.Height + down;
+        var coverage = new byte[w * h];
+        for (int row = 0; row < h; row++)
         for (int col = 0; col < w; col++)
         {
             byte most = 0;
+            for (int r = Math.Max(0, row - down); r <= Math.Min(g.Height - 1, row); r++)
             for (int k = Math.Max(0, col - by); k <= Math.Min(g.Width - 1, col); k++)
-                most = Math.Max(most, g.Coverage[row * g.Width + k]);
+                most = Math.Max(most, g.Coverage[r * g.Width + k]);
             coverage[row * w + col] = most;
         }
-        return g with { Width = w, Coverage = coverage };
+        return g with { Width = w, Height = h, Coverage = coverage };
     }
 
     /// <summary>Shelf packing; the image doubles in height when full (pixels kept).</summary>

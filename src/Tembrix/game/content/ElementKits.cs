@@ -62,7 +62,7 @@ public static class ElementKits
         gate.red = GateBody(o.Transform, "Red", Palette.Losing);
         gate.blue = GateBody(o.Transform, "Blue", Palette.Winning);
         gate.calculationTextMesh = Parts.Label("Label", o.Transform, new Vector3(0f, 1.9f, -0.08f), "", 14, Colour.White);
-        Parts.KeyLabel("Icon", o.Transform, new Vector3(0f, 3.1f, -0.08f), icon == "H" ? "GateHeight" : "GateWidth", 6, new Colour(1f, 1f, 1f, 0.9f));
+        Parts.KeyLabel("Icon", o.Transform, new Vector3(0f, 2.95f, -0.08f), icon == "H" ? "GateHeight" : "GateWidth", 6, new Colour(1f, 1f, 1f, 0.9f));
         gate.ApplyLabel();
         return gate;
     }
@@ -87,8 +87,9 @@ public static class ElementKits
         s.calculationWeight = item.calculationWeight;
         s.model = Parts.Node("Model", o.Transform);
         Parts.Shape("Box", s.model.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.9f, 0f), new Vector3(1.4f), ScalerBody, new Vector3(0f, 45f, 0f));
-        var text = $"H{GateFormula.Label(item.calculationTall)} W{GateFormula.Label(item.calculationWeight)}";
-        Parts.Label("Label", s.model.Transform, new Vector3(0f, 2.1f, -0.2f), text, 8, Colour.White);
+        var label = Parts.Label("Label", s.model.Transform, new Vector3(0f, 2.1f, -0.2f), "", 8, Colour.White).AddComponent<ScalerLabel>();
+        label.tall = GateFormula.Label(item.calculationTall);
+        label.weight = GateFormula.Label(item.calculationWeight);
         s.fx = Burst(o.Transform, ScalerBody);
         return s;
     }

@@ -5,7 +5,7 @@ using Tembrix.Engine;
 /// The Result scene's root: win or loss, the run's earnings, one sixth more skin progress and, on a win, the next
 /// level. The player takes the coins, takes five times as many for a video, skips a level for a video or replays.
 /// </summary>
-public sealed class ResultScene : SceneTembrix
+public sealed class ResultScene : SceneTembrix, ILanguageText
 {
     public const int X_GEM = 5;
     const float ProgressStep = 1f / 6f;
@@ -16,6 +16,8 @@ public sealed class ResultScene : SceneTembrix
     public SceneObject? winGroup, loseGroup;
     public Button? gemButton, xGemButton;
     public Text? percentText;
+    /// <summary>The key the full progress bar shows in place of its percentage, once it is full.</summary>
+    string? percentKey;
     public SceneObject? gemFX;
     public CollectAnimation? collectAnimation;
     public Image? fillSkin;
@@ -88,9 +90,15 @@ public sealed class ResultScene : SceneTembrix
         ShowProgress(from);
         Tween.To(() => shown, v => { shown = v; ShowProgress(v); }, to, 1.5f).SetOwner(this).OnComplete(() =>
         {
-            if (to < 1f || percentText == null) return;
-            percentText.Content = Language.GetString(ShopManager.Instance?.IsFullSkin == true ? "COMINGSOON" : "NewSkin");
+            if (to < 1f) return;
+            percentKey = ShopManager.Instance?.IsFullSkin == true ? "COMINGSOON" : "NewSkin";
+            UpdateLanguage();
         });
+    }
+
+    public void UpdateLanguage()
+    {
+        if (percentKey != null && percentText != null) percentText.Content = Language.GetString(percentKey);
     }
 
     void ShowProgress(float value)

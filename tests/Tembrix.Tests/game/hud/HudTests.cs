@@ -87,6 +87,10 @@ public class HudTests
         try
         {
             Language.main.SetLanguage(10, false);
+            f.Profile.SkinProgress = 5f / 6f;
+            var result = f.OpenResult(true, 10);
+            f.Host.StepSeconds(2f);
+            Assert.Equal("New skin", result.percentText!.Content);
             f.Profile.Level = 7;
             var hud = Hud();
             var levels = LevelTemplate.LoadAll().Select(l => l.Instantiate(null)).ToList();
@@ -98,11 +102,12 @@ public class HudTests
             string Finish() => finish.Text;
             Assert.Equal(("Level 7", "Skins", "FINISH"), (level.Content, shop.Content, Finish()));
             Assert.Contains(world, t => t.Text == "HEIGHT");
+            Assert.Contains(world, t => t.Text.StartsWith('H') && t.Text.Contains(" W"));
 
             Language.main.SetLanguage(6, true);
-            Assert.Equal(("关卡 7", "皮肤", "终点"), (level.Content, shop.Content, Finish()));
-            // formulas ("x2") and the scaler's H / W marks aside, no world label keeps a Latin word
-            Assert.All(world, t => Assert.DoesNotMatch("[A-Za-wyz]{2,}", t.Text));
+            Assert.Equal(("关卡 7", "皮肤", "终点", "新皮肤"), (level.Content, shop.Content, Finish(), result.percentText.Content));
+            // the formulas' "x" aside, no world label keeps a Latin letter
+            Assert.All(world, t => Assert.DoesNotMatch("[A-Za-wyz]", t.Text));
             Assert.Contains(world, t => t.Text == "高度");
         }
         finally { Language.main.SetLanguage(before, false); }
