@@ -131,6 +131,35 @@ public sealed class ScreenShotRunTests : IDisposable
         Assert.Null(app.Host.Host.Scenes.GetLoaded("Gameplay"));
     }
 
+    [Theory]
+    [InlineData(true, 200)]
+    // a page that is no real screen is the main camera's picture, drawn into a texture of the device's size
+    [InlineData(false, 90)]
+    public void A_save_reads_a_real_screen_from_the_window_and_any_other_page_from_the_main_camera(bool realScreen, byte grey)
+    {
+        run = ToolRun.Begin(new ToolOptions { Verb = ToolOptions.Screenshot, Devices = ["480p"] },
+            Path.Combine(app.Host.Folder, "tool"), new ScreenShotTool());
+        var drawn = new List<RenderTexture>();
+        app.Host.Backend.RenderTexturePicture = t =>
+        {
+            drawn.Add(t);
+            return new ImageData(t.Width, t.Height, Enumerable.Repeat(grey, t.Width * t.Height * 4).ToArray());
+        };
+        app.Launch();
+        app.Host.Step(30);
+        var tool = UIScreenShotController.main!;
+        tool.shotItemInfo!.isRealGameUI = realScreen;
+        tool.DoSave();
+
+        var file = Path.Combine(tree, "ProjectOutPut", "Tembrix", "Tembrix", "tembrix", "screenshot", "shu", "cn", "480p", "1.jpg");
+        var picture = ImageData.Load(file)!;
+        Assert.Equal((480, 800), (picture.Width, picture.Height));
+        Assert.InRange(picture.GetPixel(240, 400).G, realScreen ? 195 : 85, realScreen ? 205 : 95);
+        Assert.Equal(realScreen ? 0 : 1, drawn.Count);
+        Assert.Null(tool.mainCam!.TargetTexture);
+        Assert.Equal(realScreen ? 0 : 2, app.Log.Entries.Count(e => e.Text == "camera.rect=(x:0, y:0, width:480, height:800)"));
+    }
+
     [Fact]
     public void Existing_pictures_are_kept()
     {
