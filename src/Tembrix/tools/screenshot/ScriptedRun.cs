@@ -2,8 +2,8 @@ using Tembrix.Engine;
 
 /// <summary>
 /// Steers the runner of the loaded Gameplay scene along its level's better route and lets go of the pointer once
-/// the runner stands <see cref="Lead"/> units before the level's first gates, so each picture of a level shows the
-/// same moment whatever the frame times were.
+/// the runner stands <see cref="Lead"/> units before the level's first gates (the runner stops when the pointer is
+/// released), so each picture of a level shows the same moment whatever the frame times were.
 /// </summary>
 public sealed class ScriptedRun : FrameSystem
 {
@@ -43,12 +43,13 @@ public sealed class ScriptedRun : FrameSystem
         return start;
     }
 
+    /// <summary>The script holds the pointer only while it steers: before and after, the tool's buttons take clicks.</summary>
     protected override InputFrame FilterInput(InputFrame frame)
     {
         if (!Active) return frame;
         var gameplay = Gameplay.Instance;
         var runner = gameplay?.PlayerLoader?.Transform.Parent;
-        if (gameplay?.Level == null || runner == null) return Released(frame);
+        if (gameplay?.Level == null || runner == null) return frame;
         if (gameplay != playing)
         {
             playing = gameplay;
@@ -60,10 +61,8 @@ public sealed class ScriptedRun : FrameSystem
         if (Reached || runner.Position.Z >= stopZ)
         {
             Reached = true;
-            return Released(frame);
+            return frame;
         }
         return route!.Next(frame);
     }
-
-    static InputFrame Released(InputFrame frame) => frame with { PointerHeld = false };
 }

@@ -122,6 +122,10 @@ public sealed class ScreenShotRunTests : IDisposable
         Assert.InRange(z, ScriptedRun.StopZ(level.Data), ScriptedRun.StopZ(level.Data) + 0.5f);
         app.Host.Step(60);
         Assert.Equal(z, Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z, 3);
+        // the script has let go: the pointer is the user's again, for the tool's buttons
+        app.Host.Input = app.Host.Input with { PointerPosition = new System.Numerics.Vector2(12, 34) };
+        app.Host.Step();
+        Assert.Equal(new System.Numerics.Vector2(12, 34), Input.PointerPosition);
         // the tool's state outlives the runner's SDK host
         Assert.True(Device.main.isScreenShot);
         Assert.Equal(SystemLanguage.Chinese, Language.main.GetLanguage());
