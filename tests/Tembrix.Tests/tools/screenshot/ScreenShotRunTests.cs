@@ -130,9 +130,12 @@ public sealed class ScreenShotRunTests : IDisposable
         Assert.True(Device.main.isScreenShot);
         Assert.Equal(SystemLanguage.Chinese, Language.main.GetLanguage());
 
+        // the game's side bar on the SDK host's canvas (kept across loads) leaves with the page
+        Assert.True(SceneObject.IsAlive(KorvelSDK.main.uiHomeSideBar));
         tool.GotoScrenShot(0);
         app.Host.Step(5);
         Assert.Null(app.Host.Host.Scenes.GetLoaded("Gameplay"));
+        Assert.False(SceneObject.IsAlive(KorvelSDK.main.uiHomeSideBar));
     }
 
     [Theory]
