@@ -11,7 +11,7 @@ public sealed class ScriptedRun : FrameSystem
     public const float Lead = 3f;
 
     RoutePlayer? route;
-    Gameplay? playing;
+    Gameplay? playing, before;
     float stopZ;
 
     /// <summary>True while a run is asked for; the runner's input is the script's until <see cref="Stop"/>.</summary>
@@ -19,19 +19,21 @@ public sealed class ScriptedRun : FrameSystem
     /// <summary>The runner stands before the first gates (or the level has none and it stands at its start).</summary>
     public bool Reached { get; private set; }
 
+    /// <summary>Plays the next Gameplay scene that opens; one still open from before is not it.</summary>
     public void Begin()
     {
         Active = true;
         Reached = false;
         playing = null;
         route = null;
+        before = Gameplay.Instance;
     }
 
     public void Stop()
     {
         Active = false;
         route = null;
-        playing = null;
+        playing = before = null;
     }
 
     /// <summary>Where the runner stops in a level: <see cref="Lead"/> before its first row of gates, else at its start.</summary>
@@ -49,7 +51,7 @@ public sealed class ScriptedRun : FrameSystem
         if (!Active) return frame;
         var gameplay = Gameplay.Instance;
         var runner = gameplay?.PlayerLoader?.Transform.Parent;
-        if (gameplay?.Level == null || runner == null) return frame;
+        if (gameplay?.Level == null || runner == null || gameplay == before) return frame;
         if (gameplay != playing)
         {
             playing = gameplay;

@@ -107,21 +107,26 @@ public sealed class ScreenShotRunTests : IDisposable
         app.Launch();
         app.Host.Step(30);
         var tool = UIScreenShotController.main!;
-        tool.GotoScrenShot(3);
-        bool ready = false;
-        RunnerShotViewController.main.callbackUIFinish = () => ready = true;
-        for (int i = 0; i < 600 && !ready; i++) app.Host.Step();
+        float z = 0;
+        // page after page, as the automatic run goes: each one plays its own level, not the one before
+        foreach (var (page, number) in new[] { (2, 1), (3, 2) })
+        {
+            tool.GotoScrenShot(page);
+            bool ready = false;
+            RunnerShotViewController.main.callbackUIFinish = () => ready = true;
+            for (int i = 0; i < 600 && !ready; i++) app.Host.Step();
 
-        Assert.True(ready, "the game page did not report ready");
-        Assert.NotNull(app.Host.Host.Scenes.GetLoaded("Gameplay"));
-        Assert.Equal(2, Profile.Instance!.Level);
-        var level = Gameplay.Instance!.Level!;
-        Assert.EndsWith("Level02", level.Path);
-        // standing before the first gates, as every picture of this level does
-        float z = Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z;
-        Assert.InRange(z, ScriptedRun.StopZ(level.Data), ScriptedRun.StopZ(level.Data) + 0.5f);
+            Assert.True(ready, $"the game page {page + 1} did not report ready");
+            Assert.Single(app.Host.Host.Scenes.Loaded, s => s.Name == "Gameplay");
+            Assert.Equal(number, Profile.Instance!.Level);
+            var level = Gameplay.Instance!.Level!;
+            Assert.EndsWith($"Level0{number}", level.Path);
+            // standing before the first gates, as every picture of this level does
+            z = Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z;
+            Assert.InRange(z, ScriptedRun.StopZ(level.Data), ScriptedRun.StopZ(level.Data) + 0.5f);
+        }
         app.Host.Step(60);
-        Assert.Equal(z, Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z, 3);
+        Assert.Equal(z, Gameplay.Instance!.PlayerLoader!.Transform.Parent!.Position.Z, 3);
         // the script has let go: the pointer is the user's again, for the tool's buttons
         app.Host.Input = app.Host.Input with { PointerPosition = new System.Numerics.Vector2(12, 34) };
         app.Host.Step();
