@@ -17,4 +17,11 @@ public partial interface IBackend
     /// <summary>What was last drawn into <paramref name="texture"/>, rows from the top; null without a window or before any drawing.</summary>
     ImageData? ReadRenderTexture(RenderTexture texture);
     void ReleaseRenderTexture(RenderTexture texture);
+    /// <summary>Draws <paramref name="texture"/> stretched over all of <paramref name="target"/>, replacing what it held.</summary>
+    void DrawTextureInto(RenderTexture target, Texture texture);
+    /// <summary>
+    /// The depth last drawn into a render texture made with a depth texture, window depth from 0 (near plane) to 1
+    /// (far plane or nothing drawn), rows from the top; null without a window, before any drawing or without one.
+    /// </summary>
+    float[]? ReadDepthTexture(RenderTexture texture);
 }

@@ -12,8 +12,12 @@ public partial class NullBackend
     /// <summary>What <see cref="ReadScreen"/> answers for the screen's size: none by default, a test's picture otherwise.</summary>
     public Func<int, int, ImageData?>? ScreenPicture { get; set; }
     public ImageData? ReadScreen() => ScreenPicture?.Invoke(ScreenWidth, ScreenHeight);
-    public ImageData? ReadRenderTexture(RenderTexture texture) => null;
+    /// <summary>What <see cref="ReadRenderTexture"/> answers: none by default, a test's picture otherwise.</summary>
+    public Func<RenderTexture, ImageData?>? RenderTexturePicture { get; set; }
+    public ImageData? ReadRenderTexture(RenderTexture texture) => RenderTexturePicture?.Invoke(texture);
     public void ReleaseRenderTexture(RenderTexture texture) { }
+    public virtual void DrawTextureInto(RenderTexture target, Texture texture) { }
+    public float[]? ReadDepthTexture(RenderTexture texture) => null;
 }
 
 public partial class NullBackend

@@ -88,6 +88,8 @@ public partial class RaylibBackend
         shaderLoaded = true;
     }
 
+    partial void OnTargetsClosing();
+
     partial void OnWindowClosing()
     {
         foreach (var m in meshes.Values) Unload(m.SubMeshes);
@@ -95,6 +97,7 @@ public partial class RaylibBackend
         foreach (var t in texts.Values) Release(t.Texture);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         meshes.Clear(); textures.Clear(); texts.Clear(); targets.Clear();
+        OnTargetsClosing();
         if (!shaderLoaded) return;
         Unload([quad]);
         Raylib.UnloadShader(shader);
@@ -283,16 +286,6 @@ public partial class RaylibBackend
         }
         gpu.LastUsed = frame;
         return gpu;
-    }
-
-    RenderTexture2D TargetFor(RenderTexture t)
-    {
-        if (!targets.TryGetValue(t.Id, out var rt))
-        {
-            rt = Raylib.LoadRenderTexture(t.Width, t.Height);
-            targets[t.Id] = rt;
-        }
-        return rt;
     }
 
     /// <summary>Frees a texture unless it is Raylib's shared white one, which stands in for empty images.</summary>

@@ -30,6 +30,43 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
     public float Depth { get; set; }
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>
+    /// Each drawing of the camera also fills <see cref="DepthTexture"/>: the same view drawn once more into a
+    /// target of the camera's pixel size that keeps its depth as a texture.
+    /// </summary>
+    public bool RendersDepth { get; set; }
+    /// <summary>The depth output of the last drawing while <see cref="RendersDepth"/> is on; null before it.</summary>
+    public RenderTexture? DepthTexture { get; private set; }
+
+    /// <summary>The depth output at the camera's pixel size, made again (and the old one freed) when the size changed.</summary>
+    internal RenderTexture DepthTarget()
+    {
+        if (DepthTexture is { } t && t.Width == PixelWidth && t.Height == PixelHeight) return t;
+        DepthTexture?.Release();
+        return DepthTexture = new RenderTexture(PixelWidth, PixelHeight, SceneObject.Name + " depth", depthTexture: true);
+    }
+
+    /// <summary>
+    /// Distances along the forward axis of the last depth output, rows from the top; <see cref="Far"/> where
+    /// nothing was drawn. Null before a depth output was drawn, and without a window.
+    /// </summary>
+    public float[]? ReadDepthDistances()
+    {
+        var raw = DepthTexture?.ReadDepth();
+        if (raw == null) return null;
+        var distances = new float[raw.Length];
+        for (int i = 0; i < raw.Length; i++) distances[i] = DepthToDistance(raw[i]);
+        return distances;
+    }
+
+    /// <summary>A window depth (0 at <see cref="Near"/>, 1 at <see cref="Far"/>) of this camera's projection as a distance along its forward axis.</summary>
+    public float DepthToDistance(float depth)
+    {
+        float n = Near, f = Far, ndc = depth * 2f - 1f;
+        return Projection == Projection.Orthographic
+            ? (ndc * (f - n) + f + n) / 2f
+            : 2f * f * n / (f + n - ndc * (f - n));
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera" on the current host, or null.</summary>
     public static Camera? Main => Host.Current.GetSystem<RenderSystem>().MainCamera;
@@ -124,4 +161,10 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable() => SceneObject.Host.GetSystem<RenderSystem>().Add(this);
     protected internal override void OnDisable() => SceneObject.Host.GetSystem<RenderSystem>().Remove(this);
+
+    protected internal override void OnDestroy()
+    {
+        DepthTexture?.Release();
+        DepthTexture = null;
+    }
 }

@@ -6,6 +6,7 @@ namespace Tembrix.Engine;
 /// The 3D drawing of one host. Each camera draws in turn (target-texture cameras first, then by depth):
 /// opaque meshes, then see-through meshes and 3D texts from far to near, each only when the camera's
 /// culling mask shows its object's layer; meshes whose box lies wholly outside the camera's view are skipped.
+/// A camera that renders depth draws the same list into its depth output first.
 /// </summary>
 public sealed class RenderSystem : FrameSystem
 {
@@ -159,7 +160,14 @@ public sealed class RenderSystem : FrameSystem
             if (!string.IsNullOrEmpty(t.Text)) blended.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
         blended.Sort(FarFirst);
 
-        backend.BeginCamera(PassFor(camera));
+        var pass = PassFor(camera);
+        if (camera.RendersDepth) DrawPass(backend, pass with { Target = camera.DepthTarget(), Clear = ClearMode.Colour });
+        DrawPass(backend, pass);
+    }
+
+    void DrawPass(IBackend backend, in CameraPass pass)
+    {
+        backend.BeginCamera(pass);
         try
         {
             foreach (var r in opaque) DrawRenderer(backend, r);

@@ -9,7 +9,12 @@ public sealed class DrawOrderTests : IDisposable
     sealed class Recorder : NullBackend
     {
         public readonly List<string> Calls = [];
-        public override void BeginCamera(in CameraPass pass) => Calls.Add("camera");
+        public readonly List<RenderTexture?> Targets = [];
+        public override void BeginCamera(in CameraPass pass)
+        {
+            Calls.Add("camera");
+            Targets.Add(pass.Target);
+        }
         public override void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 model) => Calls.Add($"{mesh.Name}/{subMesh}/{material.Name}");
         public override void DrawText3D(string text, string font, Colour colour, TextAnchor anchor, float lineHeight, in Matrix4x4 model) => Calls.Add("text " + text);
         public override void EndCamera() => Calls.Add("end");
@@ -84,5 +89,26 @@ public sealed class DrawOrderTests : IDisposable
         Solid("world", 1, new Material("m"));
         Draw();
         Assert.Equal(["camera", "ui/0/m", "end", "camera", "world/0/m", "end"], recorder.Calls);
+    }
+    [Fact]
+    public void A_camera_that_renders_depth_draws_its_view_into_its_depth_output_first_at_its_pixel_size()
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.RendersDepth = true;
+        Solid("wall", 30, new Material("solid"));
+        Draw();
+        Draw();
+        Assert.Equal(["camera", "wall/0/solid", "end", "camera", "wall/0/solid", "end"], recorder.Calls[..6]);
+        var depth = cam.DepthTexture!;
+        Assert.Equal([depth, null, depth, null], recorder.Targets);
+        Assert.True(depth.HasDepthTexture);
+        Assert.Equal((540, 960), (depth.Width, depth.Height));
+        // a window of another size gets a depth output of its own
+        host.Backend.ScreenWidth = 960;
+        host.Backend.ScreenHeight = 540;
+        host.Step();
+        Draw();
+        Assert.NotSame(depth, cam.DepthTexture);
+        Assert.Equal((960, 540), (cam.DepthTexture!.Width, cam.DepthTexture.Height));
     }
 }

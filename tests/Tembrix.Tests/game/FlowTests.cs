@@ -268,6 +268,19 @@ public class FlowTests
     }
 
     [Fact]
+    public void Enable_depth_makes_the_camera_on_its_object_render_depth_at_its_start()
+    {
+        using var h = new HeadlessHost();
+        var o = new SceneObject("Main Camera");
+        var cam = o.AddComponent<Camera>();
+        var depth = o.AddComponent<EnableDepth>();
+        Assert.False(cam.RendersDepth);
+        h.Step();
+        Assert.True(cam.RendersDepth);
+        Assert.Same(cam, depth.cam);
+    }
+
+    [Fact]
     public void State_machine_changes_state_and_refuses_unknown_keys()
     {
         using var h = new HeadlessHost();

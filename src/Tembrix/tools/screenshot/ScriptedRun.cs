@@ -2,8 +2,8 @@ using Tembrix.Engine;
 
 /// <summary>
 /// Steers the runner of the loaded Gameplay scene along its level's better route and lets go of the pointer once
-/// the runner stands <see cref="Lead"/> units before the level's first gates, so each picture of a level shows the
-/// same moment whatever the frame times were.
+/// the runner stands <see cref="Lead"/> units before the level's first gates (the runner stops when the pointer is
+/// released), so each picture of a level shows the same moment whatever the frame times were.
 /// </summary>
 public sealed class ScriptedRun : FrameSystem
 {
@@ -11,7 +11,7 @@ public sealed class ScriptedRun : FrameSystem
     public const float Lead = 3f;
 
     RoutePlayer? route;
-    Gameplay? playing;
+    Gameplay? playing, before;
     float stopZ;
 
     /// <summary>True while a run is asked for; the runner's input is the script's until <see cref="Stop"/>.</summary>
@@ -19,19 +19,21 @@ public sealed class ScriptedRun : FrameSystem
     /// <summary>The runner stands before the first gates (or the level has none and it stands at its start).</summary>
     public bool Reached { get; private set; }
 
+    /// <summary>Plays the next Gameplay scene that opens; one still open from before is not it.</summary>
     public void Begin()
     {
         Active = true;
         Reached = false;
         playing = null;
         route = null;
+        before = Gameplay.Instance;
     }
 
     public void Stop()
     {
         Active = false;
         route = null;
-        playing = null;
+        playing = before = null;
     }
 
     /// <summary>Where the runner stops in a level: <see cref="Lead"/> before its first row of gates, else at its start.</summary>
@@ -43,12 +45,13 @@ public sealed class ScriptedRun : FrameSystem
         return start;
     }
 
+    /// <summary>The script holds the pointer only while it steers: before and after, the tool's buttons take clicks.</summary>
     protected override InputFrame FilterInput(InputFrame frame)
     {
         if (!Active) return frame;
         var gameplay = Gameplay.Instance;
         var runner = gameplay?.PlayerLoader?.Transform.Parent;
-        if (gameplay?.Level == null || runner == null) return Released(frame);
+        if (gameplay?.Level == null || runner == null || gameplay == before) return frame;
         if (gameplay != playing)
         {
             playing = gameplay;
@@ -60,10 +63,8 @@ public sealed class ScriptedRun : FrameSystem
         if (Reached || runner.Position.Z >= stopZ)
         {
             Reached = true;
-            return Released(frame);
+            return frame;
         }
         return route!.Next(frame);
     }
-
-    static InputFrame Released(InputFrame frame) => frame with { PointerHeld = false };
 }

@@ -2,8 +2,8 @@ using Tembrix.Engine;
 
 /// <summary>
 /// The runner page's view, empty over the game: it sets the runner's level, opens the Gameplay scene, reports
-/// ready once the scripted run stands before the first gates and that frame was drawn, and closes the scene with
-/// the page.
+/// ready once the scripted run stands before the first gates and that frame was drawn, and closes the scene (and
+/// the SDK host's side bar the game brought) with the page.
 /// </summary>
 public class UIRunnerShot : UIView
 {
@@ -57,5 +57,8 @@ public class UIRunnerShot : UIView
         base.OnDestroy();
         Host.Current.GetSystem<ScriptedRun>().Stop();
         if (scene != "") SceneManager.UnloadScene(scene);
+        // the side bar the runner asked the SDK host for stays on the host's canvas, kept across loads: it leaves
+        // with the game, and the next game page asks for it again
+        if (KorvelSDK.HasMain && KorvelSDK.main.uiHomeSideBar is { } bar && SceneObject.IsAlive(bar)) SceneObject.Destroy(bar.SceneObject);
     }
 }

@@ -132,7 +132,7 @@ public partial class UIScreenShotController
     {
         var info = deviceInfoNow!;
         var path = ScreenShotPath.File(info, indexScreenShot, GetSaveDir(info));
-        var tex = TextureUtil.GetTextureOfScreen();
+        var tex = shotItemInfo?.isRealGameUI == false ? CaptureMainCamera(info) : TextureUtil.GetTextureOfScreen();
         if (tex == null)
         {
             var message = "UIScreenShotController: no screen to read for " + path;
@@ -147,6 +147,34 @@ public partial class UIScreenShotController
         }
         if (!isRunDoAutoSaveOneScreenShot) ShowScreenShotUI(true);
     }
+
+    /// <summary>
+    /// A page that is no real screen: the main camera drawn into a texture of the device's size, so its pixel
+    /// rectangle is the whole picture while it draws, and then back to the screen; null without a camera or a window.
+    /// </summary>
+    public Texture? CaptureMainCamera(ScreenShotInfo info)
+    {
+        var cam = mainCam;
+        if (cam == null) return null;
+        var target = new RenderTexture(info.width, info.height, "screenshot " + info.name);
+        var before = cam.TargetTexture;
+        Log.Info("camera.rect=" + PixelRect(cam));
+        cam.TargetTexture = target;
+        try
+        {
+            cam.Render();
+            var image = target.ReadPixels();
+            return image == null ? null : new Texture(image, target.Name);
+        }
+        finally
+        {
+            cam.TargetTexture = before;
+            target.Release();
+            Log.Info("camera.rect=" + PixelRect(cam));
+        }
+    }
+
+    static string PixelRect(Camera cam) => "(x:0, y:0, width:" + cam.PixelWidth + ", height:" + cam.PixelHeight + ")";
 
     /// <summary>The ad images without alpha; a screen of another size (a window the desktop would not make as
     /// large) is scaled to the device's size.</summary>

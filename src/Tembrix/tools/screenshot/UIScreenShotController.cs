@@ -186,6 +186,14 @@ public partial class UIScreenShotController : UIView
     /// <summary>Pages are real screens, read from the screen; there is no drawn game shot.</summary>
     public Texture? CreateGameShot() => null;
 
+    /// <summary>A copy of the texture in a render texture of the same size (drawn only with a window).</summary>
+    public RenderTexture CreateRenderTexture(Texture texture)
+    {
+        var copy = new RenderTexture(texture.Width, texture.Height, texture.Name + " copy");
+        copy.Draw(texture);
+        return copy;
+    }
+
     public void SaveRenderTextureToPNG(RenderTexture renderTexture, string path)
     {
         var img = renderTexture.ReadPixels();

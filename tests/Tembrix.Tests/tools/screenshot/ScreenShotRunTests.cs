@@ -108,28 +108,69 @@ public sealed class ScreenShotRunTests : IDisposable
         app.Launch();
         app.Host.Step(30);
         var tool = UIScreenShotController.main!;
-        tool.GotoScrenShot(3);
-        bool ready = false;
-        RunnerShotViewController.main.callbackUIFinish = () => ready = true;
-        for (int i = 0; i < 600 && !ready; i++) app.Host.Step();
+        float z = 0;
+        // page after page, as the automatic run goes: each one plays its own level, not the one before
+        foreach (var (page, number) in new[] { (2, 1), (3, 2) })
+        {
+            tool.GotoScrenShot(page);
+            bool ready = false;
+            RunnerShotViewController.main.callbackUIFinish = () => ready = true;
+            for (int i = 0; i < 600 && !ready; i++) app.Host.Step();
 
-        Assert.True(ready, "the game page did not report ready");
-        Assert.NotNull(app.Host.Host.Scenes.GetLoaded("Gameplay"));
-        Assert.Equal(2, Profile.Instance!.Level);
-        var level = Gameplay.Instance!.Level!;
-        Assert.EndsWith("Level02", level.Path);
-        // standing before the first gates, as every picture of this level does
-        float z = Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z;
-        Assert.InRange(z, ScriptedRun.StopZ(level.Data), ScriptedRun.StopZ(level.Data) + 0.5f);
+            Assert.True(ready, $"the game page {page + 1} did not report ready");
+            Assert.Single(app.Host.Host.Scenes.Loaded, s => s.Name == "Gameplay");
+            Assert.Equal(number, Profile.Instance!.Level);
+            var level = Gameplay.Instance!.Level!;
+            Assert.EndsWith($"Level0{number}", level.Path);
+            // standing before the first gates, as every picture of this level does
+            z = Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z;
+            Assert.InRange(z, ScriptedRun.StopZ(level.Data), ScriptedRun.StopZ(level.Data) + 0.5f);
+        }
         app.Host.Step(60);
-        Assert.Equal(z, Gameplay.Instance.PlayerLoader!.Transform.Parent!.Position.Z, 3);
+        Assert.Equal(z, Gameplay.Instance!.PlayerLoader!.Transform.Parent!.Position.Z, 3);
+        // the script has let go: the pointer is the user's again, for the tool's buttons
+        app.Host.Input = app.Host.Input with { PointerPosition = new System.Numerics.Vector2(12, 34) };
+        app.Host.Step();
+        Assert.Equal(new System.Numerics.Vector2(12, 34), Input.PointerPosition);
         // the tool's state outlives the runner's SDK host
         Assert.True(Device.main.isScreenShot);
         Assert.Equal(SystemLanguage.Chinese, Language.main.GetLanguage());
 
+        // the game's side bar on the SDK host's canvas (kept across loads) leaves with the page
+        Assert.True(SceneObject.IsAlive(KorvelSDK.main.uiHomeSideBar));
         tool.GotoScrenShot(0);
         app.Host.Step(5);
         Assert.Null(app.Host.Host.Scenes.GetLoaded("Gameplay"));
+        Assert.False(SceneObject.IsAlive(KorvelSDK.main.uiHomeSideBar));
+    }
+
+    [Theory]
+    [InlineData(true, 200)]
+    // a page that is no real screen is the main camera's picture, drawn into a texture of the device's size
+    [InlineData(false, 90)]
+    public void A_save_reads_a_real_screen_from_the_window_and_any_other_page_from_the_main_camera(bool realScreen, byte grey)
+    {
+        run = ToolRun.Begin(new ToolOptions { Verb = ToolOptions.Screenshot, Devices = ["480p"] },
+            Path.Combine(app.Host.Folder, "tool"), new ScreenShotTool());
+        var drawn = new List<RenderTexture>();
+        app.Host.Backend.RenderTexturePicture = t =>
+        {
+            drawn.Add(t);
+            return new ImageData(t.Width, t.Height, Enumerable.Repeat(grey, t.Width * t.Height * 4).ToArray());
+        };
+        app.Launch();
+        app.Host.Step(30);
+        var tool = UIScreenShotController.main!;
+        tool.shotItemInfo!.isRealGameUI = realScreen;
+        tool.DoSave();
+
+        var file = Path.Combine(tree, "ProjectOutPut", "Tembrix", "Tembrix", "tembrix", "screenshot", "shu", "cn", "480p", "1.jpg");
+        var picture = ImageData.Load(file)!;
+        Assert.Equal((480, 800), (picture.Width, picture.Height));
+        Assert.InRange(picture.GetPixel(240, 400).G, realScreen ? 195 : 85, realScreen ? 205 : 95);
+        Assert.Equal(realScreen ? 0 : 1, drawn.Count);
+        Assert.Null(tool.mainCam!.TargetTexture);
+        Assert.Equal(realScreen ? 0 : 2, app.Log.Entries.Count(e => e.Text == "camera.rect=(x:0, y:0, width:480, height:800)"));
     }
 
     [Fact]
