@@ -6,10 +6,13 @@ namespace zembula;
 /// <summary>Layer, random and toast helpers of the game.</summary>
 public static class Utils
 {
-    public static bool PluginReady;
+    public static bool PluginReady { get => pluginReady.Value; set => pluginReady.Value = value; }
+    static readonly HostValue<bool> pluginReady = new(false);
     /// <summary>The platform helper object; none on the desktop, where the toast overlay stands in for it.</summary>
-    public static object? plugin;
-    public static object? activity;
+    public static object? plugin { get => pluginObject.Value; set => pluginObject.Value = value; }
+    static readonly HostValue<object?> pluginObject = new(null);
+    public static object? activity { get => activityObject.Value; set => activityObject.Value = value; }
+    static readonly HostValue<object?> activityObject = new(null);
 
     public static bool MobilePlatform => true;
 
