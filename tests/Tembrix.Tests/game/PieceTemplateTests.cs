@@ -114,5 +114,15 @@ public class PieceTemplateTests
         Assert.Equal(1f, first.Alpha);
     }
 
+    [Fact]
+    public void The_meshes_every_run_shares_cannot_be_changed_by_one()
+    {
+        using var h = new HeadlessHost();
+        var saw = ElementKits.Build(new LevelData.ItemData { type = "Cutter", calculation = "-10" }, new SceneObject("Row").Transform);
+        var meshes = saw.GetComponentsInChildren<MeshFilter>(includeInactive: true).Select(f => f.Mesh!).Distinct().ToList();
+        Assert.Contains(RunnerModel.Torso, meshes);
+        Assert.All(meshes, m => Assert.True(m.IsReadOnly, m.Name));
+    }
+
     static Material Body(SceneObject bomb) => bomb.Transform.Find("Model/Ball")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
 }
