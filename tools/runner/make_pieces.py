@@ -29,7 +29,8 @@ SAW_STEEL = [0.32, 0.34, 0.38, 1]
 LOSING = [0.95, 0.2, 0.25, 0.55]
 WINNING = [0.2, 0.5, 1, 0.55]
 
-# half the width of each trigger across the road; the game reads the same numbers to plan routes
+# half a gate's width across the road (the game plans routes with the same trigger widths): gates of a pair at
+# x = -2.5 and 2.5 leave a gap wider than the runner between them
 GATE_HALF = 1.9
 
 

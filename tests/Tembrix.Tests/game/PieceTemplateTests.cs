@@ -75,9 +75,9 @@ public class PieceTemplateTests
     {
         using var h = new HeadlessHost();
         var parent = new SceneObject("Row");
-        var gate = ElementKits.Build(new LevelData.ItemData { type = "TallGate", x = 2.5f, calculation = "+20" }, parent.Transform);
-        var bomb = ElementKits.Build(new LevelData.ItemData { type = "Bomb", x = -1f, calculation = "-30" }, parent.Transform);
-        var barrier = ElementKits.Build(new LevelData.ItemData { type = "Barrier", calculation = "-10" }, parent.Transform);
+        var gate = ElementKits.Build(new LevelData.ItemData { type = "TallGate", x = 2.5f, calculation = "+20" }, parent.Transform)!;
+        var bomb = ElementKits.Build(new LevelData.ItemData { type = "Bomb", x = -1f, calculation = "-30" }, parent.Transform)!;
+        var barrier = ElementKits.Build(new LevelData.ItemData { type = "Barrier", calculation = "-10" }, parent.Transform)!;
 
         Assert.Equal(new Vector3(2.5f, 0f, 0f), gate.Transform.LocalPosition);
         Assert.Equal("+20", gate.GetComponent<TallGate>()!.calculation);
@@ -89,6 +89,23 @@ public class PieceTemplateTests
         Assert.Equal(-1f, gate.GetComponent<Element>()!.position);
         Assert.All(gate.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotNull(r.Material));
         Assert.False(gate.Transform.Find("Red/Panel")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.Lit);
+    }
+
+    [Fact]
+    public void A_broken_or_missing_piece_leaves_out_its_items_alone()
+    {
+        using var resources = new ResourceCopy();
+        resources.Set("Pieces/Bomb.prefab", "{\"objects\": [{\"name\": \"Bomb\", \"components\": [{\"type\": \"Bomb\", \"fuse\": 1}]}]}");
+        resources.Set("Pieces/Kicker.prefab", null);
+        using var h = new HeadlessHost(resources.Root);
+        using var log = Log.Capture();
+        var row = new SceneObject("Row");
+        Assert.Null(ElementKits.Build(new LevelData.ItemData { type = "Bomb", calculation = "-10" }, row.Transform));
+        Assert.Null(ElementKits.Build(new LevelData.ItemData { type = "Kicker" }, row.Transform));
+        Assert.NotNull(ElementKits.Build(new LevelData.ItemData { type = "TallGate", calculation = "+10" }, row.Transform));
+        Assert.Equal(["TallGate"], row.Transform.Children.Select(c => c.Name));
+        Assert.Contains(log.Errors, e => e.Contains("Pieces/Bomb.prefab") && e.Contains("fuse"));
+        Assert.Contains(log.Errors, e => e.Contains("Kicker") && e.Contains("left out"));
     }
 
     [Fact]
@@ -118,11 +135,11 @@ public class PieceTemplateTests
     public void The_meshes_every_run_shares_cannot_be_changed_by_one()
     {
         using var h = new HeadlessHost();
-        var saw = ElementKits.Build(new LevelData.ItemData { type = "Cutter", calculation = "-10" }, new SceneObject("Row").Transform);
+        var saw = ElementKits.Build(new LevelData.ItemData { type = "Cutter", calculation = "-10" }, new SceneObject("Row").Transform)!;
         var meshes = saw.GetComponentsInChildren<MeshFilter>(includeInactive: true).Select(f => f.Mesh!).Distinct().ToList();
         Assert.Contains(RunnerModel.Torso, meshes);
         Assert.All(meshes, m => Assert.True(m.IsReadOnly, m.Name));
     }
 
-    static Material Body(SceneObject bomb) => bomb.Transform.Find("Model/Ball")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
+    static Material Body(SceneObject? bomb) => bomb!.Transform.Find("Model/Ball")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
 }

@@ -9,7 +9,10 @@ public static class ElementKits
 {
     public const string Folder = "Pieces/";
 
-    /// <summary>Half the width of each kind's trigger across the road: what a runner passing by can touch.</summary>
+    /// <summary>
+    /// Half the width of each kind's trigger across the road: what a runner passing by can touch, and what routes
+    /// are planned around. The piece templates' triggers have these widths.
+    /// </summary>
     public static float HalfWidth(string type) => type switch
     {
         "TallGate" or "WeightGate" => 1.9f,
@@ -26,14 +29,24 @@ public static class ElementKits
     public static string TemplatePath(string type) =>
         Folder + (LevelData.ElementTypes.Contains(type) ? type : "BillboardObject");
 
-    public static SceneObject Build(LevelData.ItemData item, Transform parent)
+    /// <summary>The item's piece under <paramref name="parent"/>; a missing or broken template leaves out that item alone, with an error.</summary>
+    public static SceneObject? Build(LevelData.ItemData item, Transform parent)
     {
         var path = TemplatePath(item.type);
-        var o = ObjectTemplate.Load(path)?.Instantiate(parent)
-            ?? throw new InvalidOperationException($"the level piece '{path}' is missing or malformed (see the log)");
+        if (ObjectTemplate.Load(path) is not { } template)
+        {
+            Log.Error($"ElementKits: the {item.type} at x {item.x} is left out: its piece '{path}' did not load");
+            return null;
+        }
+        var o = template.Instantiate(parent);
         o.Name = item.type;
         o.Transform.LocalPosition += new Vector3(item.x, 0f, 0f);
-        var element = o.GetComponent<Element>() ?? throw new InvalidOperationException($"the level piece '{path}' has no element component");
+        if (o.GetComponent<Element>() is not { } element)
+        {
+            Log.Error($"ElementKits: the {item.type} at x {item.x} is left out: its piece '{path}' has no element component");
+            SceneObject.DestroyNow(o);
+            return null;
+        }
         switch (element)
         {
             case TallGate gate: Gate(gate, item, "HEIGHT"); break;
