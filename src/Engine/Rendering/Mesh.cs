@@ -38,13 +38,31 @@ public sealed class Mesh
     internal int LayoutVersion { get; private set; }
     public Bounds Bounds { get; private set; }
 
-    public Vector3[] Vertices { get => vertices; set { vertices = value ?? []; MarkChanged(); } }
+    /// <summary>
+    /// True once <see cref="MakeReadOnly"/> ran: every change through the mesh then throws, so a mesh that every run
+    /// shares (a primitive, say) stays as it was built. A copy of it can be changed.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>Freezes the mesh as it is now; returns it.</summary>
+    public Mesh MakeReadOnly()
+    {
+        IsReadOnly = true;
+        return this;
+    }
+
+    void CheckWritable()
+    {
+        if (IsReadOnly) throw new InvalidOperationException($"mesh '{Name}' is read-only: change a copy of it");
+    }
+
+    public Vector3[] Vertices { get => vertices; set { CheckWritable(); vertices = value ?? []; MarkChanged(); } }
     /// <summary>One per vertex, or empty (then <see cref="RecalculateNormals"/> makes them).</summary>
-    public Vector3[] Normals { get => normals; set { normals = value ?? []; MarkChanged(); } }
+    public Vector3[] Normals { get => normals; set { CheckWritable(); normals = value ?? []; MarkChanged(); } }
     /// <summary>One per vertex, or empty.</summary>
-    public Vector2[] Uvs { get => uvs; set { uvs = value ?? []; MarkChanged(); } }
+    public Vector2[] Uvs { get => uvs; set { CheckWritable(); uvs = value ?? []; MarkChanged(); } }
     /// <summary>One per vertex, or null for plain white.</summary>
-    public Colour[]? Colours { get => colours; set { colours = value; MarkChanged(); } }
+    public Colour[]? Colours { get => colours; set { CheckWritable(); colours = value; MarkChanged(); } }
 
     /// <summary>Number of index lists; growing adds empty ones, shrinking drops the last ones.</summary>
     public int SubMeshCount
@@ -52,6 +70,7 @@ public sealed class Mesh
         get => subMeshes.Count;
         set
         {
+            CheckWritable();
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), $"mesh '{Name}' needs at least one sub-mesh");
             while (subMeshes.Count < value) subMeshes.Add([]);
             if (subMeshes.Count > value) subMeshes.RemoveRange(value, subMeshes.Count - value);
@@ -64,6 +83,7 @@ public sealed class Mesh
     /// <summary>Sets a sub-mesh's triangles (three indices each, into <see cref="Vertices"/>); grows the sub-mesh count as needed.</summary>
     public void SetIndices(int subMesh, int[] indices)
     {
+        CheckWritable();
         ArgumentNullException.ThrowIfNull(indices);
         if (subMesh < 0) throw new ArgumentOutOfRangeException(nameof(subMesh));
         if (indices.Length % 3 != 0)
@@ -78,6 +98,7 @@ public sealed class Mesh
 
     public void MarkChanged()
     {
+        CheckWritable();
         Version++;
         LayoutVersion++;
     }
@@ -86,7 +107,11 @@ public sealed class Mesh
     /// After writing new positions and normals into the arrays <see cref="Vertices"/> and <see cref="Normals"/> already
     /// hold (same length, nothing else changed): the GPU copy is updated in place.
     /// </summary>
-    public void MarkVerticesMoved() => Version++;
+    public void MarkVerticesMoved()
+    {
+        CheckWritable();
+        Version++;
+    }
 
     Bounds vertexBounds;
     int vertexBoundsVersion = -1;
@@ -106,6 +131,7 @@ public sealed class Mesh
     /// <summary>Removes every vertex, index list and blend shape.</summary>
     public void Clear()
     {
+        CheckWritable();
         vertices = []; normals = []; uvs = []; colours = null;
         subMeshes.Clear();
         subMeshes.Add([]);
@@ -117,6 +143,7 @@ public sealed class Mesh
     /// <summary>Smooth normals from the triangles: each vertex gets the area-weighted sum of its faces' normals.</summary>
     public void RecalculateNormals()
     {
+        CheckWritable();
         var n = new Vector3[vertices.Length];
         foreach (var list in subMeshes)
             for (int t = 0; t + 2 < list.Length; t += 3)
@@ -131,7 +158,11 @@ public sealed class Mesh
     }
 
     /// <summary>The box around all vertices (empty mesh: a zero box at the origin).</summary>
-    public void RecalculateBounds() => Bounds = BoxAround(vertices);
+    public void RecalculateBounds()
+    {
+        CheckWritable();
+        Bounds = BoxAround(vertices);
+    }
 
     static Bounds BoxAround(Vector3[] points)
     {
@@ -156,6 +187,7 @@ public sealed class Mesh
     /// </summary>
     public void AddBlendShape(string name, Vector3[] deltaVertices, Vector3[]? deltaNormals = null)
     {
+        CheckWritable();
         ArgumentNullException.ThrowIfNull(deltaVertices);
         if (deltaVertices.Length != vertices.Length)
             throw new ArgumentException($"mesh '{Name}' blend shape '{name}': {deltaVertices.Length} offsets for {vertices.Length} vertices");

@@ -6,10 +6,16 @@ namespace Tembrix.Demo;
 /// <summary>Pieces of the interface demo: generated sprites, labels, the list, the input box, the model preview.</summary>
 internal static class CanvasDemoParts
 {
-    public static readonly Sprite Panel = Rounded(96, 36, 4);
-    public static readonly Sprite Button = Rounded(64, 28, 0);
-    public static readonly Sprite Row = Rounded(48, 16, 0);
-    public static readonly Sprite Disc = new(RoundedTexture(128, 64, 0));
+    /// <summary>The generated sprites, made for each run: their textures are the run's own.</summary>
+    sealed record Sprites(Sprite Panel, Sprite Button, Sprite Row, Sprite Disc);
+
+    static readonly HostSingleton<Sprites> made = new(() =>
+        new(Rounded(96, 36, 4), Rounded(64, 28, 0), Rounded(48, 16, 0), new Sprite(RoundedTexture(128, 64, 0))));
+
+    public static Sprite Panel => made.Value.Panel;
+    public static Sprite Button => made.Value.Button;
+    public static Sprite Row => made.Value.Row;
+    public static Sprite Disc => made.Value.Disc;
 
     static Sprite Rounded(int size, int radius, int outline) =>
         new(RoundedTexture(size, radius, outline), border: new Vector4(radius + 2, radius + 2, radius + 2, radius + 2));

@@ -225,4 +225,36 @@ public sealed class MeshTests
     {
         Assert.All(PrimitiveMesh.Quad().Normals, n => Assert.Equal(-Vector3.UnitZ, n));
     }
+
+    public static TheoryData<string> Changes() => new(ChangeOf.Keys);
+
+    static readonly Dictionary<string, Action<Mesh>> ChangeOf = new()
+    {
+        ["vertices"] = m => m.Vertices = [Vector3.Zero, Vector3.One, Vector3.UnitX],
+        ["normals"] = m => m.Normals = [],
+        ["uvs"] = m => m.Uvs = [],
+        ["colours"] = m => m.Colours = null,
+        ["sub-mesh count"] = m => m.SubMeshCount = 2,
+        ["indices"] = m => m.SetIndices(0, [0, 1, 2]),
+        ["blend shape"] = m => m.AddBlendShape("wide", new Vector3[m.Vertices.Length]),
+        ["normals recalculated"] = m => m.RecalculateNormals(),
+        ["bounds recalculated"] = m => m.RecalculateBounds(),
+        ["cleared"] = m => m.Clear(),
+        ["marked changed"] = m => m.MarkChanged(),
+        ["vertices marked moved"] = m => m.MarkVerticesMoved(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_read_only_mesh_refuses_every_change_and_stays_as_built(string change)
+    {
+        var m = Square().MakeReadOnly();
+        var vertices = m.Vertices;
+        int version = m.Version;
+        Assert.Throws<InvalidOperationException>(() => ChangeOf[change](m));
+        Assert.Same(vertices, m.Vertices);
+        Assert.Equal(version, m.Version);
+        Assert.Equal([0, 2, 1, 1, 2, 3], m.GetIndices(0));
+        Assert.Equal(0, m.BlendShapeCount);
+    }
 }

@@ -123,8 +123,6 @@ public class GatesTests
     {
         // no controller: the runner stays where it is put, so each frame's contacts do not hang on the fall
         using var f = new RunnerFixture(withController: false);
-        // a run before may have ended at the line; this one has not reached it
-        FinishLine.Finished = false;
         // the level's barriers stand before the first is hit
         var barriers = Enumerable.Range(0, 3).Select(i =>
         {
@@ -191,7 +189,6 @@ public class GatesTests
     public void Ten_gems_add_fifty()
     {
         using var f = new RunnerFixture();
-        Gem.Earned = 0;
         for (int i = 0; i < 10; i++)
         {
             var o = f.Element("Gem");
@@ -220,7 +217,6 @@ public class GatesTests
     public void A_second_contact_does_nothing(string type)
     {
         using var f = new RunnerFixture();
-        Gem.Earned = 0;
         var events = f.ListenToEvents();
         var o = f.Element(type, "+10");
         for (int contact = 0; contact < 2; contact++)
@@ -257,7 +253,6 @@ public class GatesTests
     {
         using var f = new RunnerFixture(withController: false);
         SceneObject.DestroyNow(f.Player.SceneObject);
-        Gem.Earned = 0;
         var o = f.Element(type, "+10", tall: "+10", weight: "+10");
         f.RunnerAt(0f);
         switch (o.GetComponent<Element>())

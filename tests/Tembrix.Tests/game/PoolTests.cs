@@ -49,7 +49,6 @@ public class PoolTests
     {
         using var h = new HeadlessHost();
         using var log = Log.Capture();
-        SimplePool.pools = null;
         var t = Template();
         var a = SimplePool.Spawn(t, new Vector3(1, 2, 3), Quaternion.Identity);
         var b = SimplePool.Spawn(t, Vector3.Zero, Quaternion.Identity);

@@ -47,7 +47,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>An element of the given kind built by the level kit, standing at the origin.</summary>
     public SceneObject Element(string type, string calculation = "", float x = 0f, string tall = "", string weight = "")
     {
-        var o = ElementKits.Build(new LevelData.ItemData { type = type, x = x, calculation = calculation, calculationTall = tall, calculationWeight = weight }, null!);
+        var o = ElementKits.Build(new LevelData.ItemData { type = type, x = x, calculation = calculation, calculationTall = tall, calculationWeight = weight }, null!)!;
         Host.Step();
         return o;
     }

@@ -58,9 +58,6 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        // the run's outcome is static: leave it as a new run finds it
-        FinishLine.Finished = false;
-        Gem.Earned = 0;
         Log.Dispose();
         Host.Dispose();
     }

@@ -11,10 +11,13 @@ public static class Utils
     public const string JAVA_CLASS_TOAST = "android.widget.Toast";
     const int ToastLengthShort = 0;
 
-    public static bool PluginReady;
+    public static bool PluginReady { get => pluginReady.Value; set => pluginReady.Value = value; }
+    static readonly HostValue<bool> pluginReady = new(false);
     /// <summary>The helper object of the Android layer, made at the first toast.</summary>
-    public static IJavaObject? plugin;
-    public static IJavaObject? activity;
+    public static IJavaObject? plugin { get => pluginObject.Value; set => pluginObject.Value = value; }
+    static readonly HostValue<IJavaObject?> pluginObject = new(null);
+    public static IJavaObject? activity { get => activityObject.Value; set => activityObject.Value = value; }
+    static readonly HostValue<IJavaObject?> activityObject = new(null);
 
     public static bool MobilePlatform => true;
 

@@ -6,11 +6,12 @@ public static class Parts
 {
     static readonly Dictionary<PrimitiveShape, Mesh> Shared = new();
 
+    /// <summary>The shape's mesh, shared by every run and therefore read-only.</summary>
     public static Mesh Primitive(PrimitiveShape shape)
     {
         lock (Shared)
         {
-            if (!Shared.TryGetValue(shape, out var m)) Shared[shape] = m = PrimitiveMesh.Create(shape);
+            if (!Shared.TryGetValue(shape, out var m)) Shared[shape] = m = PrimitiveMesh.Create(shape).MakeReadOnly();
             return m;
         }
     }

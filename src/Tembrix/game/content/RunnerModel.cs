@@ -39,7 +39,8 @@ public static class RunnerModel
         for (int i = 0; i < src.SubMeshCount; i++) mesh.SetIndices(i, src.GetIndices(i));
         mesh.AddBlendShape("width", src.Vertices.Select(v => new Vector3(v.X * Widen + shift / scale, 0f, v.Z * Deepen)).ToArray());
         mesh.RecalculateBounds();
-        return mesh;
+        // shared by every runner of every run
+        return mesh.MakeReadOnly();
     }
 
     public static Material SkinMaterial() => Parts.Colour(0.2f, 0.55f, 1f);

@@ -6,7 +6,8 @@ public static class SimplePool
 {
     const int DEFAULT_POOL_SIZE = 3;
 
-    public static Dictionary<ObjectTemplate, Pool>? pools;
+    public static Dictionary<ObjectTemplate, Pool>? pools { get => byTemplate.Value; set => byTemplate.Value = value; }
+    static readonly HostValue<Dictionary<ObjectTemplate, Pool>?> byTemplate = new(null);
 
     public sealed class Pool
     {

@@ -22,13 +22,14 @@ public sealed class FinishLine : Element
     Routine? finishRoutine;
 
     /// <summary>The runner crossed the finish line in the current level.</summary>
-    public static bool Finished;
-    static bool stop;
+    public static bool Finished { get => finished.Value; set => finished.Value = value; }
+    static readonly HostValue<bool> finished = new(false);
+    static readonly HostValue<bool> stop = new(false);
 
     /// <summary>Asks the running finish sequence to end (the runner died).</summary>
     public static void Stop()
     {
-        stop = true;
+        stop.Value = true;
         Log.Error("Stop");
     }
 
@@ -47,8 +48,8 @@ public sealed class FinishLine : Element
 
     protected override void Update()
     {
-        if (!stop) return;
-        stop = false;
+        if (!stop.Value) return;
+        stop.Value = false;
         rushTween?.Kill();
         finishRoutine?.Stop();
     }

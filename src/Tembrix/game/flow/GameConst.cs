@@ -12,7 +12,8 @@ public sealed class GameConst
     public string playertag = "";
     public int elementLayer;
 
-    public static GameConst? data;
+    public static GameConst? data { get => loaded.Value; set => loaded.Value = value; }
+    static readonly HostValue<GameConst?> loaded = new(null);
 
     /// <summary>Loaded on first use; a missing or unreadable asset gives one with every field empty.</summary>
     public static GameConst Data => data ??= Load();

@@ -8,7 +8,8 @@ public sealed class Gameplay : Component
     public PlayerLoader? PlayerLoader { get; private set; }
     /// <summary>The level template being played; none for a level placed by hand in the scene.</summary>
     public LevelTemplate? Level { get; private set; }
-    public static Gameplay? Instance;
+    public static Gameplay? Instance { get => instance.Value; set => instance.Value = value; }
+    static readonly HostValue<Gameplay?> instance = new(null);
     /// <summary>The highest level number kept: far from the end of an int, whatever is added to it.</summary>
     public const int MaxLevel = 1_000_000_000;
 

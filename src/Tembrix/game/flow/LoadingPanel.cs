@@ -12,7 +12,8 @@ public sealed class LoadingPanel : Component
     /// <summary>The strip that covers the banner area; its height is in pixels.</summary>
     public RectTransform? bannerShield;
 
-    public static LoadingPanel? Instance;
+    public static LoadingPanel? Instance { get => instance.Value; set => instance.Value = value; }
+    static readonly HostValue<LoadingPanel?> instance = new(null);
 
     Routine? fade;
 

@@ -161,7 +161,8 @@ public sealed class Kicker : RunnerContact
 public sealed class Gem : BurstObstacle
 {
     /// <summary>The run's earnings in coins: reset by every Gameplay start, raised by the finish, paid out by Result.</summary>
-    public static int Earned;
+    public static int Earned { get => earned.Value; set => earned.Value = value; }
+    static readonly HostValue<int> earned = new(0);
 
     protected override void OnRunner(Collider other)
     {

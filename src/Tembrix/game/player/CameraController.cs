@@ -8,7 +8,8 @@ public sealed class CameraController : Component
     public Vector3 offset;
     public Vector3 targetPosition;
 
-    public static CameraController? Instance;
+    public static CameraController? Instance { get => instance.Value; set => instance.Value = value; }
+    static readonly HostValue<CameraController?> instance = new(null);
 
     protected override void Wake()
     {

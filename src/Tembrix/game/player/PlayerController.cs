@@ -23,7 +23,8 @@ public sealed class PlayerController : Component
     public Vector3 touchPosition, touchPositionOrigin, playerPositionOrigin, target, direction;
 
     /// <summary>Steering and forward running are allowed.</summary>
-    public static bool CanSwipe = true;
+    public static bool CanSwipe { get => canSwipe.Value; set => canSwipe.Value = value; }
+    static readonly HostValue<bool> canSwipe = new(true);
     /// <summary>Snap the jump clock to its end when a jump lands.</summary>
     public bool CanJump = true;
 
