@@ -38,8 +38,6 @@ public sealed class LayeringTests
         // ui_kit -> services
         ("LayOutBase", "AdKitCommon"), ("LayOutUtil", "AdKitCommon"), ("UIButton", "AppVersion"),
         ("UIView", "AppVersion"),
-        // services -> game
-        ("AppVersion", "SystemBrowser"), ("UIAdBanner", "SystemBrowser"), ("UIHomeSideBarKorvelSDK", "SystemBrowser"),
         // services -> screens
         ("AdKitCommon", "GameManager"), ("AdKitCommon", "LevelManager"), ("AppVersion", "CommentViewController"),
         ("IPInfo", "DataPrivacy"), ("KorvelSDK", "AppExitAlert"), ("UIHomeCenterBarKorvelSDK", "HomeVideoButton"),
