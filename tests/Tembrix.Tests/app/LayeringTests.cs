@@ -39,8 +39,6 @@ public sealed class LayeringTests
         // ui_kit -> services
         ("LayOutBase", "AdKitCommon"), ("LayOutScale", "KorvelSDK"), ("LayOutUtil", "AdKitCommon"), ("UIButton", "AppVersion"),
         ("UIView", "AppVersion"),
-        // services -> game
-        ("AppVersion", "SystemBrowser"), ("UIAdBanner", "SystemBrowser"), ("UIHomeSideBarKorvelSDK", "SystemBrowser"),
         // services -> screens
         ("AdKitCommon", "GameManager"), ("AdKitCommon", "LevelManager"), ("AppVersion", "CommentViewController"),
         ("IPInfo", "DataPrivacy"), ("TTS", "DataPrivacy"), ("UIAdBanner", "ParentGateViewController"), ("KorvelSDK", "AppExitAlert"), ("UIHomeCenterBarKorvelSDK", "HomeVideoButton"),

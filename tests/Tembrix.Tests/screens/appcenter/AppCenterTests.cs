@@ -81,7 +81,8 @@ public sealed class AppCenterTests : IDisposable
         s.ServeList("applist_home_minigame.json", 2);
         s.ServePictures(2);
         var home = Place<UIHomeAppCenter>("UIHomeAppCenter");
-        fx!.StepUntil(() => home.btnAppIcon1!.SceneObject.ActiveSelf);
+        // each picture is its own request, so either may come first
+        fx!.StepUntil(() => home.btnAppIcon0!.SceneObject.ActiveSelf && home.btnAppIcon1!.SceneObject.ActiveSelf);
         Assert.True(home.SceneObject.ActiveSelf);
         Assert.Equal([true, true, false], Shown(home));
         Assert.Equal(2, home.listApp.Count);

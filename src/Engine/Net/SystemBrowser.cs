@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Tembrix.Engine;
+
+namespace Tembrix.Engine;
 
 /// <summary>Opens web addresses in the system browser; tests put a recorder in <see cref="Opener"/>.</summary>
 public static class SystemBrowser
