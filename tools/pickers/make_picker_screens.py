@@ -403,6 +403,8 @@ def board_screen(view_type, size, title_key, backdrop="#0000008c"):
 def settings():
     root, view, n = board_screen("UISettingControllerBase", (480, 820), "STR_SETTING")
     root.name = "UISettingController"
+    # nothing scales the settings' dim backdrop, so it stretches over the window, upright or sideways
+    n["bg"].components[0] = full_screen()
     root.components.append({"type": "UISettingControllerBase", "textTitle": Ref(n["title"], "UIText"), "imageBar": Ref(n["bar"], "UIImage"),
                             "btnBack": Ref(n["btn"], "UIButton"), "objTableViewTemplate": Ref(n["area"]), "tableView": Ref(n["tv"], "TableView")})
     os.makedirs(os.path.join(ROOT, "Prefab/Setting"), exist_ok=True)
