@@ -21,6 +21,26 @@ ROOT = os.path.join("assets", "Resources")
 
 # ---- art ----
 
+def framed_icon(size, icon_size, bg, draw):
+    """A large picture of the more-apps list: a store icon drawn at icon_size, its glyph smoothed by 2 x 2 samples,
+    centred on a clear square, so the list's best-fit scale shrinks it a little and the margin keeps it off its card."""
+    base = round_rect(icon_size, icon_size, icon_size * 0.22, bg)
+    off = (size - icon_size) / 2
+
+    def px(x, y):
+        ix, iy = x - off, y - off
+        if not (0 <= ix < icon_size and 0 <= iy < icon_size):
+            return (0, 0, 0, 0)
+        ix, iy = int(ix), int(iy)
+        r, g, b, a = base(ix, iy)
+        if a == 0:
+            return (r, g, b, a)
+        hits = sum(draw((ix + sx) / icon_size, (icon_size - 1 - iy + sy) / icon_size) for sx in (0.25, 0.75) for sy in (0.25, 0.75))
+        t = hits / 4
+        return (r + (255 - r) * t, g + (255 - g) * t, b + (255 - b) * t, a)
+    return px
+
+
 def glyph_icon(size, bg, draw):
     """A rounded square of colour bg with a white glyph given by draw(u, v) -> bool, u and v in 0..1 from top left."""
     base = round_rect(size, size, size * 0.22, bg)
@@ -198,6 +218,7 @@ def write_art():
         write_png("UI/Share/share_icon_" + source, 128, 128, glyph_icon(128, bg, draw))
     for source, (bg, draw) in STORE_ICONS.items():
         write_png("UI/Comment/icon_" + source, 128, 128, glyph_icon(128, bg, draw))
+        write_png("UI/MoreApp/Demo/app_" + source, 512, 512, framed_icon(512, 384, bg, draw))
     gate = "UI/ParentGate/"
     write_png(gate + "Board", 96, 96, round_rect(96, 96, 28, (255, 255, 255, 255), (255, 159, 28, 255), 6))
     write_png(gate + "LogoBg", 96, 96, round_rect(96, 96, 28, (255, 236, 204, 255)))
@@ -355,15 +376,18 @@ def parent_gate():
 # ---- share and review pickers ----
 
 def picker(view_type, folder, extra=None):
+    """A sheet along the bottom over the dimmed screen: its title bar and close button, and the grid of icons."""
     root = Node(view_type, [full_screen()])
     view = Ref(root, view_type)
-    bg = root.add(image_node("ImageBg", rect((540, 960)), None, LIGHT, raycast=True))
-    top = root.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -140), (0, 0))]))
-    bar, title = top_bar(view)
+    bg = root.add(image_node("ImageBg", rect((540, 960)), None, "#0000008c", raycast=True))
+    sheet = root.add(image_node("ImageSheet", rect((520, 520), (0, 10), (0.5, 0), (0.5, 0)), "App/UI/Setting/Board", sliced=30, raycast=True))
+    top = sheet.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -100), (0, 0))]))
+    bar, title = top_bar(view, (0, -50))
     top.add(bar)
     top.add(title)
-    top.add(back_button(view, (-44, -70)))
-    area = root.add(Node("TableViewTemplate", [stretch(off_min=(20, 20), off_max=(-20, -150))]))
+    top.add(back_button(view, (-48, -50)))
+    # one row of 384 fits below the bar
+    area = sheet.add(Node("TableViewTemplate", [stretch(off_min=(20, 16), off_max=(-20, -110))]))
     tv = area.add(table("TableView", full_screen()))
     fields = {"type": view_type, "objTopBar": Ref(top), "objTableViewTemplate": Ref(area), "imageBg": Ref(bg, "UIImage"),
               "imageBar": Ref(bar, "UIImage"), "textTitle": Ref(title, "UIText"), "tableView": Ref(tv, "TableView")}
@@ -377,7 +401,8 @@ def picker_item(item_type, folder):
     root = Node(item_type, [rect((120, 384))])
     content = root.add(Node("Content", [full_screen()]))
     img = content.add(image_node("ImageItem", rect((128, 128), (0, 0)), raycast=True))
-    txt = content.add(text_node("TextItem", stretch((0, 0), (1, 0), (0, 0), (0, 64)), 20, bold=False, wrap=True))
+    # the view lifts the icon by half the label's height; the label sits right under it
+    txt = content.add(text_node("TextItem", stretch((0, 0.5), (1, 0.5), (0, -84), (0, -46)), 24, bold=False, wrap=True))
     clicks(root, Ref(root, item_type), "OnItemClick")
     root.components.append({"type": item_type, "objContent": Ref(content), "imageItem": Ref(img, "UIImage"), "textItem": Ref(txt, "UIText")})
     write("Prefab/%s/%s.prefab" % (folder, item_type), [root])
@@ -403,6 +428,8 @@ def board_screen(view_type, size, title_key, backdrop="#0000008c"):
 def settings():
     root, view, n = board_screen("UISettingControllerBase", (480, 820), "STR_SETTING")
     root.name = "UISettingController"
+    # nothing scales the settings' dim backdrop, so it stretches over the window, upright or sideways
+    n["bg"].components[0] = full_screen()
     root.components.append({"type": "UISettingControllerBase", "textTitle": Ref(n["title"], "UIText"), "imageBar": Ref(n["bar"], "UIImage"),
                             "btnBack": Ref(n["btn"], "UIButton"), "objTableViewTemplate": Ref(n["area"]), "tableView": Ref(n["tv"], "TableView")})
     os.makedirs(os.path.join(ROOT, "Prefab/Setting"), exist_ok=True)
@@ -443,7 +470,8 @@ def language():
 def more_apps():
     root = Node("UIMoreAppController", [full_screen()])
     view = Ref(root, "UIMoreAppController")
-    bg = root.add(image_node("ImageBg", rect((540, 960)), None, LIGHT, raycast=True))
+    # nothing scales this backdrop, so it stretches over the window, upright or sideways
+    bg = root.add(image_node("ImageBg", full_screen(), None, LIGHT, raycast=True))
     top = root.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -120), (0, 0))]))
     bar_bg = top.add(image_node("ImageBarBg", full_screen(), None, DARK))
     title = top.add(text_node("TextTitle", full_screen(), 36))

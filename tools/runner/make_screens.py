@@ -189,13 +189,14 @@ def level_dot():
     return dot
 
 
-def shop_item():
-    item = Node("Item", [rect((130, 130))])
-    item.add(panel("Frame", (130, 130)))
-    picture = item.add(Node("Icon", [rect((116, 116)), image(raycast=False, preserveAspect=True)]))
-    owned = item.add(panel("Owned", (130, 130), colour="#00000000", sprite=None))
-    locked = item.add(panel("Locked", (130, 130), colour="#27314acc", raycast=False, children=[icon("Lock", (48, 48), "Lock")]))
-    selected = item.add(Node("Selected", [rect((40, 40), (50, 50))], [icon("Badge", (40, 40), "Circle", colour=GREEN), icon("Check", (28, 28), "Check")]))
+def shop_item(size=82):
+    item = Node("Item", [rect((size, size))])
+    item.add(panel("Frame", (size, size)))
+    picture = item.add(Node("Icon", [rect((size - 10, size - 10)), image(raycast=False, preserveAspect=True)]))
+    owned = item.add(panel("Owned", (size, size), colour="#00000000", sprite=None))
+    locked = item.add(panel("Locked", (size, size), colour="#27314acc", raycast=False, children=[icon("Lock", (32, 32), "Lock")]))
+    badge = size // 2 - 8
+    selected = item.add(Node("Selected", [rect((28, 28), (badge, badge))], [icon("Badge", (28, 28), "Circle", colour=GREEN), icon("Check", (20, 20), "Check")]))
     item.components.append({"type": "ShopItemView", "ownedObject": Ref(owned), "lockedObject": Ref(locked),
                             "selectedObject": Ref(selected), "icon": Ref(picture, "Image")})
     # only owned skins take taps: a locked one is bought through the random unlock
@@ -214,8 +215,10 @@ def level_bar():
     return bar
 
 
-def shop_panel(skins, per_page=3):
-    """The shop panel (hidden until the shop button shows it) and the stage its previews stand on."""
+def shop_panel(skins, per_page=5):
+    """The shop panel (hidden until the shop button shows it) and the stage its previews stand on. Two pages: the
+    list opens on its first page for a worn skin in the content's left half and on its last otherwise, so with two
+    pages it always opens on the worn skin's page."""
     shop = Node("Shop", [full_screen(), image("#101526cc")], active=False)
     card = shop.add(panel("Card", (500, 820), (0, -10), colour=LIGHT))
     # right of the coin pill, clear of the close button
@@ -232,7 +235,7 @@ def shop_panel(skins, per_page=3):
     content = view.add(Node("Content", [rect((450 * pages, 150), (0, 0), (0, 0.5), (0, 0.5))]))
     for p in range(pages):
         page = content.add(Node("Page%d" % (p + 1), [rect((450, 150), (225 + 450 * p, 0), (0, 0.5)),
-                                                     {"type": "HorizontalLayoutGroup", "spacing": 15, "childAlignment": "MiddleCenter"}]))
+                                                     {"type": "HorizontalLayoutGroup", "spacing": 10, "childAlignment": "MiddleCenter"}]))
         for i in range(p * per_page, min(len(skins), (p + 1) * per_page)):
             page.add(Node("Item%d" % (i + 1), template="GameUI/ShopItem"))
     view.components.append({"type": "ScrollView", "content": Ref(content, "RectTransform"), "vertical": False, "movementType": "Elastic"})

@@ -29,16 +29,18 @@ def shop():
     root = Node("UIShop", [full_screen()])
     view = Ref(root, "UIShop")
     bg = root.add(image_node("ImageBg", rect((540, 960)), None, WARM, raycast=True))
-    top = root.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -96), (0, 0))]))
+    # the upright design, shrunk to fit a window held sideways, so its three rows of 256 stay on screen
+    frame = root.add(Node("Frame", [rect((540, 960)), {"type": "LayOutScale"}]))
+    top = frame.add(Node("TopBar", [stretch((0, 1), (1, 1), (0, -96), (0, 0))]))
     bar, title = top_bar(view, (0, -50))
     title.components[-1]["_keyText"] = "STR_SHOP"
     top.add(bar)
     top.add(title)
     top.add(back_button(view, (-44, -50)))
-    gold = root.add(Node("Gold", [stretch((0, 1), (1, 1), (0, -164), (0, -100))]))
+    gold = frame.add(Node("Gold", [stretch((0, 1), (1, 1), (0, -164), (0, -100))]))
     gold_bg = gold.add(image_node("ImageGoldBg", rect((200, 56)), "UI/Shop/GoldBg", sliced=28))
     gold_text = gold.add(text_node("TextGold", rect((400, 56)), 30, GOLD))
-    area = root.add(Node("TableViewTemplate", [stretch(off_min=(20, 8), off_max=(-20, -176))]))
+    area = frame.add(Node("TableViewTemplate", [stretch(off_min=(20, 8), off_max=(-20, -176))]))
     tv = area.add(table("TableView", full_screen()))
     root.components.append({"type": "UIShop", "imageBg": Ref(bg, "UIImage"), "imageBar": Ref(bar, "UIImage"),
                             "textTitle": Ref(title, "UIText"), "tableView": Ref(tv, "TableView"),

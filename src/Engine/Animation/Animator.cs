@@ -4,7 +4,8 @@ namespace Tembrix.Engine;
 /// Plays procedural clips through named states. Each state has a clip (or none); transitions move between states on
 /// triggers or when a clip ends. The animator advances in the late-update phase of the frame, after updates,
 /// routines and tweens, so a trigger set anywhere earlier in a frame is taken in that frame, and its pose is the
-/// last word on the parts it moves. At most one transition is taken per frame.
+/// last word on the parts it moves. At most one transition is taken per frame. A template's animator takes its first
+/// state's first pose as it wakes.
 /// <para>Templates give an animator its states through the public fields: <see cref="states"/> with the clip names
 /// of <see cref="clips"/> (registered in <see cref="AnimationClips"/>), <see cref="transitions"/> as texts (see
 /// <see cref="AnimatorTransition.Parse"/>), <see cref="defaultState"/> and <see cref="Speed"/>; they are read when
@@ -107,6 +108,11 @@ public sealed class Animator : Component
             if (t == null) Log.Error($"Animator on {SceneObject.Name}: transition '{text}' is not of the form 'FROM -> TO on TRIGGER' or 'FROM -> TO at end'");
             else transitionList.Add(t);
         }
+        // an object made late in a frame draws before its first late update: it shows its first pose, not its template's
+        // (the state's clock still starts at the first late update)
+        if (stateOrder.Count == 0) return;
+        Advance(0f);
+        current = null;
     }
 
     protected internal override void LateUpdate() => Advance(SceneObject.Host.Clock.DeltaTime);

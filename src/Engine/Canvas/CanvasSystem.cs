@@ -207,6 +207,8 @@ public sealed class CanvasSystem : FrameSystem
     {
         if (!Settled) Refresh();
         else for (int i = 0; i < clips.Count; i++) clips[i] = ClipOf(clipSources[i]);
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].Graphic is Text { Enabled: true } t) t.PrepareGlyphs(PixelScale(t.Transform, elements[i].View));
         backend.BeginCanvas();
         int clip = -1;
         foreach (var e in elements)

@@ -39,14 +39,15 @@ public static class AdDemo
         ads.callbackFinish = Show;
         ads.callbackAdVideoFinish = Show;
 
-        DemoButton(canvas, "Banner", -480, () => ads.InitAdBanner());
-        DemoButton(canvas, "Rewarded video", -680, () => ads.ShowAdVideo(true));
-        DemoButton(canvas, "Interstitial", -880, () =>
+        // two by two, so the four fit a window held sideways as well as upright
+        DemoButton(canvas, "Banner", new Vector2(-260, -480), () => ads.InitAdBanner());
+        DemoButton(canvas, "Rewarded video", new Vector2(260, -480), () => ads.ShowAdVideo(true));
+        DemoButton(canvas, "Interstitial", new Vector2(-260, -680), () =>
         {
             Korvel.AdKit.AdInsert.AdInsert.InitAd(DataAd.main.mainSourceInsert);
             Korvel.AdKit.AdInsert.AdInsert.ShowAd();
         });
-        DemoButton(canvas, "Hide banner", -1080, () => ads.ShowAdBanner(false));
+        DemoButton(canvas, "Hide banner", new Vector2(260, -680), () => ads.ShowAdBanner(false));
     }
 
     /// <summary>The event in words: the status names keep the spelling the ad events are sent with.</summary>
@@ -59,12 +60,12 @@ public static class AdDemo
         _ => s.ToString(),
     };
 
-    static void DemoButton(Canvas canvas, string label, float y, Action onClick)
+    static void DemoButton(Canvas canvas, string label, Vector2 position, Action onClick)
     {
         var button = CanvasDemoParts.Sliced(canvas, label, CanvasDemoParts.Button, new Colour(0.25f, 0.6f, 1f));
         button.RectTransform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        button.RectTransform.SizeDelta = new Vector2(560, 140);
-        button.RectTransform.AnchoredPosition = new Vector2(0, y);
+        button.RectTransform.SizeDelta = new Vector2(480, 140);
+        button.RectTransform.AnchoredPosition = position;
         var text = CanvasDemoParts.Label(button, "Label", label, 50, Vector2.Zero, Colour.White, "Arial Bold");
         text.RectTransform.Stretch();
         text.Alignment = TextAnchor.MiddleCenter;

@@ -55,6 +55,7 @@ public static class AidsDemo
 /// <summary>Takes the demo's photo once the window has drawn a few frames, shows it and says whether it holds the cube.</summary>
 public sealed class AidsDemoRun : Component, IAutoClickDelegate
 {
+    const float PhotoWidth = 2f, PhotoHeight = 2.2f;
     public SceneObject? subject;
     public AutoClick? taps;
     int frame;
@@ -81,9 +82,12 @@ public sealed class AidsDemoRun : Component, IAutoClickDelegate
             if (px[i] != r || px[i + 1] != g || px[i + 2] != b) shown++;
         if (shown > 0) Log.Info($"AidsDemo: the photo shows the object in {shown} of {px.Length / 4} pixels");
         else Log.Error("AidsDemo: the photo is empty");
+        // at most 2 x 2.2 world units, whatever the window's shape, so it stays inside an upright window's right half
+        var size = sprite.Rect.Size / sprite.PixelsPerUnit;
+        float scale = MathF.Min(PhotoWidth / size.X, PhotoHeight / size.Y);
         var board = new SceneObject("Photo");
-        board.Transform.Position = new Vector3(1.5f, 0.5f, 0);
-        board.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        board.Transform.Position = new Vector3(1.35f, 0.5f, 0);
+        board.Transform.LocalScale = new Vector3(scale, scale, 1f);
         board.AddComponent<SpriteRenderer>().Sprite = sprite;
     }
 

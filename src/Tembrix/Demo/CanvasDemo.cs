@@ -70,6 +70,6 @@ public static class CanvasDemo
         var list = CanvasDemoParts.List(panel);
         list.GetComponent<RectTransform>()!.Stretch(60, 60, 60, 740);
 
-        canvasObject.AddComponent<CanvasDemoMotion>().Bind(list.ScrollView, ring);
+        canvasObject.AddComponent<CanvasDemoMotion>().Bind(list.ScrollView, ring, CanvasDemoParts.ListRowHeight);
     }
 }

@@ -81,6 +81,8 @@ internal static class CanvasDemoParts
         return field;
     }
 
+    public const float ListRowHeight = 110;
+
     public static TableView List(Component parent)
     {
         var view = Sliced(parent, "List", Row, new Colour(0.86f, 0.88f, 0.93f));
@@ -123,7 +125,7 @@ internal static class CanvasDemoParts
     sealed class DemoRows : ITableViewDataSource
     {
         public int NumberOfRows(TableView table) => 50;
-        public float HeightOfRow(TableView table, int row) => 110;
+        public float HeightOfRow(TableView table, int row) => ListRowHeight;
 
         public TableViewCell CellForRow(TableView table, int row)
         {

@@ -7,7 +7,8 @@ namespace Tembrix.Demo;
 
 /// <summary>
 /// The maker's storage played on 127.0.0.1 for the demos and the bench: a more-apps list of any length whose
-/// pictures are the app's own share and store icons, and the app-info service's link record of the link bar.
+/// pictures are large copies of the store icons (drawn for it, so the list shrinks them), and the app-info service's
+/// link record of the link bar.
 /// Nothing leaves the machine.
 /// </summary>
 public sealed class DemoAppListServer : IDisposable
@@ -22,7 +23,7 @@ public sealed class DemoAppListServer : IDisposable
         Base = "http://127.0.0.1:" + port;
         listener.Prefixes.Add(Base + "/");
         listener.Start();
-        pictures = Directory.GetFiles(Path.Combine(Resources.Root, "UI", "Comment"), "*.png").Order().Select(File.ReadAllBytes).ToArray();
+        pictures = Directory.GetFiles(Path.Combine(Resources.Root, "UI", "MoreApp", "Demo"), "*.png").Order().Select(File.ReadAllBytes).ToArray();
         list = System.Text.Encoding.UTF8.GetBytes(List(apps));
         linkRecord = System.Text.Encoding.UTF8.GetBytes(LinkRecord());
         _ = Task.Run(Loop);

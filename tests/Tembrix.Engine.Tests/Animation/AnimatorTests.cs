@@ -34,6 +34,16 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_template_animator_takes_its_first_pose_as_it_wakes_so_nothing_draws_unposed()
+    {
+        arm.Transform.LocalPosition = new Vector3(5, 5, 5);
+        var a = FromTemplate();
+        Assert.Equal(Vector3.Zero, arm.Transform.LocalPosition);
+        host.Step(1, 0.1f);
+        Assert.Equal(0f, a.StateTime, 4);
+    }
+
+    [Fact]
     public void Starts_in_the_first_state_and_poses_named_parts_every_frame()
     {
         var a = FromTemplate();

@@ -29,6 +29,9 @@ public sealed class LiveCopyTests : IDisposable
         var template = ObjectTemplate.FromSceneObject(live);
         // the prototype sits outside every canvas, so a stretched root has an empty rect there
         Assert.Equal(expected, Tree(template.Prototype.Transform).Select(Placement));
-        Assert.Equal(expected, Tree(template.Instantiate(fx.Canvas.Transform).Transform).Select(Placement));
+        // a copy starts at its opening animation's first pose, and ends where the original stands
+        var copy = template.Instantiate(fx.Canvas.Transform);
+        fx.Step(30);
+        Assert.Equal(expected, Tree(copy.Transform).Select(Placement));
     }
 }

@@ -87,14 +87,36 @@ public class Text : Graphic
 
     protected internal override void Populate(CanvasMesh mesh)
     {
-        var f = Font;
-        if (f == null || content.Length == 0 || FontSize <= 0) return;
+        var layout = LayoutAt(mesh.PixelScale, out float px);
+        if (layout == null) return;
         var r = RectTransform.Rect;
-        float scale = mesh.PixelScale;
+        foreach (var g in layout.Glyphs)
+        {
+            var tex = g.Atlas.Texture;
+            float tw = tex.Width, th = tex.Height;
+            var uv = new Rect(g.Glyph.AtlasX / tw, g.Glyph.AtlasY / th, g.Glyph.Width / tw, g.Glyph.Height / th);
+            float x = r.XMin + g.X / px, top = r.YMax - g.Y / px;
+            mesh.AddRect(tex, new Rect(x, top - g.Glyph.Height / px, g.Glyph.Width / px, g.Glyph.Height / px), uv, Colour, snap: true);
+        }
+    }
+
+    /// <summary>
+    /// Lays the text out at the scale it is drawn at, so its glyphs are in their atlases. The canvas does this for
+    /// every text before it draws any: an atlas that grows for a later text would leave the texture coordinates of
+    /// an earlier one pointing at the wrong pixels.
+    /// </summary>
+    internal void PrepareGlyphs(float pixelScale) => LayoutAt(pixelScale, out _);
+
+    TextLayout? LayoutAt(float scale, out float px)
+    {
+        px = 1;
+        var f = Font;
+        if (f == null || content.Length == 0 || FontSize <= 0) return null;
+        var r = RectTransform.Rect;
         float em = EmAt(scale);
-        if (em <= 0 || scale <= 0) return;
+        if (em <= 0 || scale <= 0) return null;
         // glyphs are made at the size the text has on screen, so their pixels are screen pixels
-        float px = em / FontSize;
+        px = em / FontSize;
         float boxW = r.Width * px, boxH = r.Height * px;
         bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap, truncate = VerticalOverflow == VerticalWrapMode.Truncate;
         var key = (content, f, em, boxW, boxH, Alignment, wrap, truncate, LineSpacing);
@@ -103,13 +125,6 @@ public class Text : Graphic
             cached = TextLayout.Build(content, f.MetricsAt(em), wrap ? boxW : null, LineSpacing, Alignment, boxW, boxH, truncate);
             cacheKey = key;
         }
-        foreach (var g in cached.Glyphs)
-        {
-            var tex = g.Atlas.Texture;
-            float tw = tex.Width, th = tex.Height;
-            var uv = new Rect(g.Glyph.AtlasX / tw, g.Glyph.AtlasY / th, g.Glyph.Width / tw, g.Glyph.Height / th);
-            float x = r.XMin + g.X / px, top = r.YMax - g.Y / px;
-            mesh.AddRect(tex, new Rect(x, top - g.Glyph.Height / px, g.Glyph.Width / px, g.Glyph.Height / px), uv, Colour, snap: true);
-        }
+        return cached;
     }
 }

@@ -130,27 +130,26 @@ public class ShopSceneTests
     }
 
     [Theory]
-    [InlineData(0.3f, 0.5f, 1, true, true)]
-    [InlineData(0.8f, 1f, 2, true, false)]
-    [InlineData(0.1f, 0f, 0, false, true)]
-    public void The_list_snaps_to_whole_pages_of_three(float release, float settled, int page, bool previous, bool next)
+    [InlineData(0.3f, 0f, 0, false, true)]
+    [InlineData(0.6f, 1f, 1, true, false)]
+    [InlineData(0.9f, 1f, 1, true, false)]
+    public void The_list_snaps_to_whole_pages_of_five(float release, float settled, int page, bool previous, bool next)
     {
         using var f = new ScreenFixture();
         var shop = OpenShop(f);
-        Assert.Equal(3, shop.pageCount);
-        Assert.Equal(0.5f, shop.interval);
+        Assert.Equal(2, shop.pageCount);
+        Assert.Equal(1f, shop.interval);
         shop.scroll!.HorizontalNormalizedPosition = release;
         f.Host.Step(2, 0.02f);
         Assert.Equal(settled, shop.scroll.HorizontalNormalizedPosition, 3);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page), shop.dots.Select(d => d.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 2).Select(i => i == page), shop.dots.Select(d => d.ActiveSelf));
         Assert.Equal((previous, next), (shop.navs[0].ActiveSelf, shop.navs[1].ActiveSelf));
     }
 
     [Theory]
-    [InlineData(new[] { 1 }, 0.5f)]
-    [InlineData(new[] { 1, 1 }, 1f)]
-    [InlineData(new[] { 1, 1, 1 }, 1f)]      // the last page holds
-    [InlineData(new[] { 1, 1, 0 }, 0.5f)]
+    [InlineData(new[] { 1 }, 1f)]
+    [InlineData(new[] { 1, 1 }, 1f)]         // the last page holds
+    [InlineData(new[] { 1, 0 }, 0f)]
     [InlineData(new[] { 0 }, 0f)]            // the first page holds
     public void The_arrows_page_the_list(int[] taps, float settled)
     {
@@ -163,7 +162,36 @@ public class ShopSceneTests
         }
         Assert.Equal(settled, shop.scroll!.HorizontalNormalizedPosition, 3);
         int page = (int)MathF.Round(settled / shop.interval);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page), shop.dots.Select(d => d.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 2).Select(i => i == page), shop.dots.Select(d => d.ActiveSelf));
+    }
+
+    [Fact]
+    public void After_a_random_unlock_the_list_shows_the_new_skin_with_the_only_tick()
+    {
+        List<string> skins;
+        using (var f0 = new ScreenFixture()) skins = f0.Shop.Data!.skinList.ToList();
+        foreach (var pick in skins.Skip(1))
+        {
+            using var f = new ScreenFixture();
+            // every other skin owned: the unlock can only pick this one
+            foreach (var id in skins.Skip(1).Where(id => id != pick)) f.Shop.Unlock(id, false);
+            f.Shop.CurrentSkin = "Default";
+            f.Profile.Coins = 1500;
+            var shop = OpenShop(f);
+            shop.UnlockRandom();
+            f.Host.Step(3, 0.02f);
+            var list = ScreenRect(shop.scroll!.Transform);
+            var worn = shop.itemViews.Single(v => v.Id == pick);
+            var shown = ScreenRect(worn.Transform);
+            Assert.True(shown.XMin >= list.XMin - 0.5f && shown.XMax <= list.XMax + 0.5f, $"{pick} at {shown} is outside the list {list}");
+            Assert.Equal([pick], shop.itemViews.Where(v => v.selectedObject!.ActiveSelf).Select(v => v.Id));
+        }
+    }
+
+    static Rect ScreenRect(Transform t)
+    {
+        var c = t.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
+        return Rect.MinMax(new(c.Min(p => p.X), c.Min(p => p.Y)), new(c.Max(p => p.X), c.Max(p => p.Y)));
     }
 
     [Fact]
@@ -188,8 +216,8 @@ public class ShopSceneTests
         hud.GetComponentInChildren<PanelSwitch>()!.Show();
         f.Host.Step(3, 0.02f);
         Assert.Equal((1, 0f), (shop.pageCount, shop.interval));
-        Assert.Equal(3, shop.itemViews.Length);
-        Assert.Equal(3, shop.previewTransform!.ChildCount);
+        Assert.Equal(5, shop.itemViews.Length);
+        Assert.Equal(5, shop.previewTransform!.ChildCount);
         Assert.True(float.IsFinite(shop.scroll.HorizontalNormalizedPosition));
         Assert.True(shop.dots[0].ActiveSelf);
         Assert.False(shop.navs[0].ActiveSelf || shop.navs[1].ActiveSelf);
