@@ -1,6 +1,6 @@
 using Tembrix.Engine;
 
-namespace Tembrix.Tests.ui_kit;
+namespace Tembrix.Tests.UiKit;
 
 /// <summary>The alert's buttons stay inside its board on any canvas, upright or sideways.</summary>
 public class AlertLayoutTests
