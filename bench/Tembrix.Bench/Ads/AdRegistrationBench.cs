@@ -28,7 +28,7 @@ public sealed class AdRegistrationBench : IBenchmark
         string later = "";
         for (int i = 0; i < Runs; i++)
         {
-            foreach (var line in FreshRun())
+            foreach (var line in FreshProcess.Run(Name, ChildMarker).Lines)
             {
                 if (line.StartsWith(FirstPrefix, StringComparison.Ordinal))
                     firsts.Add(double.Parse(line[FirstPrefix.Length..], CultureInfo.InvariantCulture));
@@ -44,21 +44,6 @@ public sealed class AdRegistrationBench : IBenchmark
         Console.WriteLine("fresh runs: " + string.Join(", ", firsts.Select(f => f.ToString("0.00", CultureInfo.InvariantCulture))) + " ms");
         Program.Report("registration, once per run (median)", firsts[firsts.Count / 2], "ms", 5);
         Console.WriteLine(later);
-    }
-
-    string[] FreshRun()
-    {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add(Name);
-        start.Environment[ChildMarker] = "1";
-        start.Environment["DOTNET_TieredCompilation"] = "1";
-        using var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        var output = child.StandardOutput.ReadToEnd();
-        if (!child.WaitForExit(60_000)) child.Kill();
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     static void Measure()

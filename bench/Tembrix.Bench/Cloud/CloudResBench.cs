@@ -7,9 +7,9 @@ using Tembrix.Engine;
 namespace Tembrix.Bench.Cloud;
 
 /// <summary>
-/// The resource pack: unpacking a 200 MB pack (many small files, a few large) against the framework's
-/// extract-to-folder of the same zip in the same run; a 100 MB loopback download's memory growth; the per-frame
-/// download line of the screen.
+/// The resource pack: unpacking a 200 MB pack (many small files, a few large; the unpacker's workers, up to four)
+/// against the framework's one-thread extract-to-folder of the same zip in the same run, in wall time and per
+/// second of processor time; a 100 MB loopback download's memory growth; the per-frame download line of the screen.
 /// </summary>
 public sealed class CloudResBench : IBenchmark
 {
@@ -41,12 +41,15 @@ public sealed class CloudResBench : IBenchmark
         Directory.CreateDirectory(dir);
         string zip = Path.Combine(dir, "CloudRes.zip");
         long bytes = MakePack(zip);
-        double ours = double.MaxValue, theirs = double.MaxValue;
+        double ours = double.MaxValue, theirs = double.MaxValue, oursCpu = double.MaxValue, theirsCpu = double.MaxValue;
+        using var self = Process.GetCurrentProcess();
         // best of five each, taking turns at going first, so neither always follows the other's deletions
         for (int run = 0; run < 10; run++)
         {
             string target = Path.Combine(dir, "out");
             Directory.CreateDirectory(target);
+            self.Refresh();
+            var cpu = self.TotalProcessorTime;
             var sw = Stopwatch.StartNew();
             if ((run & 1) == 0)
             {
@@ -56,19 +59,26 @@ public sealed class CloudResBench : IBenchmark
                 z.UnZipFile(zip, target);
                 finished.done.Wait(TimeSpan.FromMinutes(5));
                 ours = Math.Min(ours, sw.Elapsed.TotalSeconds);
+                self.Refresh();
+                oursCpu = Math.Min(oursCpu, (self.TotalProcessorTime - cpu).TotalSeconds);
                 if (!z.isSuccess) Console.WriteLine("unpacking failed: " + z.error);
             }
             else
             {
                 ZipFile.ExtractToDirectory(zip, target);
                 theirs = Math.Min(theirs, sw.Elapsed.TotalSeconds);
+                self.Refresh();
+                theirsCpu = Math.Min(theirsCpu, (self.TotalProcessorTime - cpu).TotalSeconds);
             }
             Directory.Delete(target, true);
         }
-        double mbps(double s) => bytes / s / (1 << 20);
+        double mb = bytes / (double)(1 << 20);
         double ratio = theirs / ours;
-        Console.WriteLine($"200 MB pack unpacked with CRC-32: {mbps(ours):0} MB/s, extract-to-folder {mbps(theirs):0} MB/s");
+        int workers = ZipPackUnpacker.Workers;
+        Console.WriteLine($"200 MB pack unpacked with CRC-32 on {workers} workers: {mb / ours:0} MB/s, {mb / oursCpu:0} MB a processor second");
+        Console.WriteLine($"one-thread extract-to-folder (no check): {mb / theirs:0} MB/s, {mb / theirsCpu:0} MB a processor second");
         Console.WriteLine($"unpacking throughput against extract-to-folder: {ratio:0.00} (target at least 0.8) {(ratio >= 0.8 ? "ok" : "UNDER")}");
+        Console.WriteLine($"unpacking per processor second against extract-to-folder: {theirsCpu / oursCpu:0.00}");
     }
 
     /// <summary>5,000 small files of 8 KB and four of 40 MB under "CloudRes/", deflated; returns the unpacked size.</summary>

@@ -4,13 +4,14 @@ using Tembrix.Engine;
 namespace Tembrix.Bench.Game;
 
 /// <summary>
-/// Level 1 replayed 50 times in a real window: the runner held running for up to 10 s (to a fall, or ended there
-/// as a fall ends it), the Result screen over it, and its replay button, which reloads Gameplay. The process's
+/// Level 1 replayed 50 times in a real window, ads answering "no fill": the runner held running for 2 s, through the
+/// first gates, then ended as a fall ends it, the Result screen over it, and its replay button, which reloads
+/// Gameplay (what a replay leaves behind is the scene change, not the seconds of play). The process's
 /// resident memory and the managed heap are read after every replay. Needs a display: run it under xvfb-run.
 /// </summary>
 public sealed class ReplayMemoryBench : IBenchmark
 {
-    const int Replays = 50, WarmupReplays = 10, MaxFramesPerRun = 10 * 60, FramesOnResult = 40;
+    const int Replays = 50, WarmupReplays = 10, MaxFramesPerRun = 2 * 60, FramesOnResult = 20;
 
     public string Name => "game.replay-memory";
 
@@ -43,7 +44,7 @@ public sealed class ReplayMemoryBench : IBenchmark
                 if (r == 0) host.Scenes.Load(SceneID.Gameplay.ToString());
                 var running = input with { PointerHeld = true, PointerPosition = new System.Numerics.Vector2(270, 400) };
                 for (int f = 0; f < MaxFramesPerRun && host.Scenes.GetLoaded(SceneID.Result.ToString()) == null; f++) Frame(host, backend, running);
-                // a run still going after that is ended the way a fall ends it
+                // the run still going is ended the way a fall ends it
                 if (host.Scenes.GetLoaded(SceneID.Result.ToString()) == null) SceneMaster.Instance!.OpenScene(SceneID.Result);
                 for (int f = 0; f < FramesOnResult; f++) Frame(host, backend, input);
                 // the same level every time, whatever the run won; the runner's release may already have tapped a button

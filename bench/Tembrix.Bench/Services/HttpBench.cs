@@ -5,16 +5,23 @@ namespace Tembrix.Bench.Services;
 
 /// <summary>
 /// The disk-cache hit of an HTTP GET, and a 64 MB download (whole, then its second half resumed) from a loopback
-/// server against curl fetching the same bytes from the same server.
+/// server against curl fetching the same bytes from the same server: best of three in this warm process, and the
+/// first download of a fresh process (the one a player's start pays for) against a fresh curl, in alternating pairs.
 /// </summary>
 public sealed class HttpBench : IBenchmark
 {
     public string Name => "Services.Http";
 
-    const int Size = 64 << 20;
+    const int Size = 64 << 20, Pairs = 10;
+    const string ChildMarker = "TEMBRIX_BENCH_FIRST_DOWNLOAD", FirstPrefix = "first-download-ms ";
 
     public void Run()
     {
+        if (Environment.GetEnvironmentVariable(ChildMarker) is { Length: > 0 } job)
+        {
+            FirstDownloadHere(job);
+            return;
+        }
         var quiet = Log.ConsoleLevel;
         Log.ConsoleLevel = LogLevel.Error;
         try
@@ -27,6 +34,7 @@ public sealed class HttpBench : IBenchmark
             var file = Path.Combine(host.Folder, "pack.bin");
             Compare(host, server, file, "64 MB download", 0);
             Compare(host, server, file, "second half resumed", Size / 2);
+            FirstOfAProcess(server.Url, file);
         }
         finally { Log.ConsoleLevel = quiet; }
     }
@@ -56,6 +64,41 @@ public sealed class HttpBench : IBenchmark
         Console.WriteLine($"{label}: {mbps(ours):0} MB/s, curl {mbps(curl):0} MB/s");
         Console.WriteLine($"{label} throughput against curl: {ratio:0.00} (target at least 0.8) {(ratio >= 0.8 ? "ok" : "UNDER")}");
     }
+
+    /// <summary>The child's part: one download in a process that has made no request yet.</summary>
+    static void FirstDownloadHere(string job)
+    {
+        var (url, file) = (job[..job.IndexOf('|')], job[(job.IndexOf('|') + 1)..]);
+        Log.ConsoleLevel = LogLevel.Error;
+        using var host = new HeadlessHost();
+        double s = Ours(host, url, file);
+        Console.WriteLine(FirstPrefix + (s * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    static void FirstOfAProcess(string url, string file)
+    {
+        var inProcess = new List<double>();
+        var whole = new List<double>();
+        for (int i = 0; i < Pairs; i++)
+        {
+            Prepare(file, 0);
+            var (lines, processMs) = FreshProcess.Run("Services.Http", ChildMarker, url + "|" + file);
+            var first = lines.FirstOrDefault(l => l.StartsWith(FirstPrefix, StringComparison.Ordinal));
+            Prepare(file, 0);
+            double curlMs = Curl(url, file, 0) * 1000;
+            if (first == null)
+            {
+                Console.WriteLine("first download of a fresh process: the child printed no figure");
+                return;
+            }
+            inProcess.Add(double.Parse(first[FirstPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture) / curlMs);
+            whole.Add(processMs / curlMs);
+        }
+        Console.WriteLine($"first 64 MB download of a fresh process, whole process over a fresh curl: {Median(whole):0.00} x (median of {Pairs} pairs)");
+        Program.Report("first 64 MB download of a fresh process over a fresh curl (median of pairs)", Median(inProcess), "x", 1.2);
+    }
+
+    static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     static void Prepare(string file, int keep)
     {

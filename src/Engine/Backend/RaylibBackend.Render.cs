@@ -279,9 +279,7 @@ public partial class RaylibBackend
         {
             // the same names, paths and glyphs as canvas texts; a missing font was already logged there
             var block = TextImage.Draw(fontName, text, TextPixels, LineSpacing, anchor) ?? new ImageData(1, 1);
-            gpu = new GpuTexture { Texture = UploadTexture(block) };
-            Raylib.GenTextureMipmaps(ref gpu.Texture);
-            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
+            gpu = new GpuTexture { Texture = UploadWithMipmaps(block) };
             texts[(fontName, text, align)] = gpu;
         }
         gpu.LastUsed = frame;
@@ -295,6 +293,24 @@ public partial class RaylibBackend
     }
 
     static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// The picture with its smaller levels, made on the processor and uploaded together: asking the driver to make
+    /// them costs 15 to 90 ms a texture under a software renderer, which a world text's first frame would wait for.
+    /// </summary>
+    static unsafe Texture2D UploadWithMipmaps(ImageData image)
+    {
+        if (image.Width == 0 || image.Height == 0) return DefaultTexture();
+        fixed (byte* p = image.Pixels)
+        {
+            var levels = Raylib.ImageCopy(new RlImage { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.ImageMipmaps(ref levels);
+            var tex = Raylib.LoadTextureFromImage(levels);
+            Raylib.UnloadImage(levels);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            return tex;
+        }
+    }
 
     static unsafe Texture2D UploadTexture(ImageData image)
     {

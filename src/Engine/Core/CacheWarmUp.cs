@@ -5,7 +5,7 @@ namespace Tembrix.Engine;
 
 /// <summary>
 /// Fills the process-wide caches that the first scene load reaches for (the resource index, the component type index
-/// and each type's fields and per-frame methods, the JSON reader and writer, the log's redaction) on a worker thread while the window library holds the main thread opening the
+/// and each type's fields and per-frame methods, the JSON reader and writer, the log's redaction, the shipped font faces) on a worker thread while the window library holds the main thread opening the
 /// window. Each cache fills under its own lock, so whichever thread comes first fills it and the other finds it
 /// filled; nothing here logs, loads an asset or changes what a later call gives.
 /// </summary>
@@ -24,6 +24,7 @@ internal static class CacheWarmUp
                 documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, CommentHandling = JsonCommentHandling.Skip })
                 ?.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             Log.Redact("warm-up?token=0");
+            Font.PrepareShippedFaces();
             foreach (var type in ComponentTypes.Prepare())
             {
                 Overrides.Of(type);

@@ -15,14 +15,17 @@ internal static class MeshChunks
     public static List<Chunk> Split(int[] indices, int vertexCount, int maxVertices = MaxVertices)
     {
         var chunks = new List<Chunk>();
-        var map = new Dictionary<int, ushort>();
+        // local index + 1 of each mesh vertex in the piece being built, 0 while it is not in it: an array, as a
+        // large mesh looks a vertex up three times a triangle
+        var map = new int[Math.Max(0, vertexCount)];
         var sources = new List<int>();
         var local = new List<ushort>();
 
         void Flush()
         {
             if (local.Count > 0) chunks.Add(new Chunk(sources.ToArray(), local.ToArray()));
-            map.Clear(); sources.Clear(); local.Clear();
+            foreach (var v in sources) map[v] = 0;
+            sources.Clear(); local.Clear();
         }
 
         for (int t = 0; t + 2 < indices.Length; t += 3)
@@ -30,9 +33,9 @@ internal static class MeshChunks
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount) continue;
             int fresh = 0;
-            if (!map.ContainsKey(a)) fresh++;
-            if (b != a && !map.ContainsKey(b)) fresh++;
-            if (c != a && c != b && !map.ContainsKey(c)) fresh++;
+            if (map[a] == 0) fresh++;
+            if (b != a && map[b] == 0) fresh++;
+            if (c != a && c != b && map[c] == 0) fresh++;
             if (sources.Count + fresh > maxVertices) Flush();
             local.Add(LocalIndex(a)); local.Add(LocalIndex(b)); local.Add(LocalIndex(c));
         }
@@ -41,13 +44,12 @@ internal static class MeshChunks
 
         ushort LocalIndex(int v)
         {
-            if (!map.TryGetValue(v, out var k))
+            if (map[v] == 0)
             {
-                k = (ushort)sources.Count;
-                map[v] = k;
                 sources.Add(v);
+                map[v] = sources.Count;
             }
-            return k;
+            return (ushort)(map[v] - 1);
         }
     }
 }

@@ -44,10 +44,23 @@ public class Language : ConfigBase
     public static string GetString(string key)
     {
         if (Common.isBlankString(key)) return "";
-        var all = main.tables;
-        for (int i = 0; i < all.Length; i++)
-            if (all[i].TryGet(key, out var text)) return Common.isBlankString(text) ? "0" : text;
-        return "0";
+        return main.Merged().TryGetValue(key, out var text) && !Common.isBlankString(text) ? text : "0";
+    }
+
+    /// <summary>Every table's texts in one map, the first table holding a key deciding; rebuilt when a table changed.</summary>
+    readonly Dictionary<string, string> merged = new(StringComparer.Ordinal);
+    int[] mergedVersions = [];
+
+    Dictionary<string, string> Merged()
+    {
+        var all = tables;
+        bool current = mergedVersions.Length == all.Length;
+        for (int i = 0; current && i < all.Length; i++) current = mergedVersions[i] == all[i].Version;
+        if (current) return merged;
+        merged.Clear();
+        foreach (var t in all) t.AddMissingTo(merged);
+        mergedVersions = Array.ConvertAll(all, t => t.Version);
+        return merged;
     }
 
     /// <summary>Lets the platform layer's own texts (the desktop stand-in's ads and notices) come from these tables.</summary>

@@ -46,10 +46,20 @@ public class LanguageInternal : ConfigInternalBase
     public void Init(string file) => data = FileUtil.ReadDataAuto(file);
     public void Init(byte[] bytes) => data = bytes;
 
+    /// <summary>Counts changes to the table's texts, so a merged look-up can tell it is out of date.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Adds this table's texts whose keys <paramref name="into"/> does not hold yet.</summary>
+    internal void AddMissingTo(Dictionary<string, string> into)
+    {
+        foreach (var (key, text) in map) into.TryAdd(key, text);
+    }
+
     public void SetLanguage(int lan, bool isUpdateUI)
     {
         Log.Info("SetLanguage lan=" + NameOf(lan));
         language = lan;
+        Version++;
         map.Clear();
         if (data == null) return;
         var records = CsvReader.Parse(Encoding.UTF8.GetString(data), "language table " + fileJson);
@@ -78,5 +88,4 @@ public class LanguageInternal : ConfigInternalBase
     public string GetString(string key) => map.TryGetValue(key, out var s) ? s : "[NoDefine]" + key;
     public string GetReplaceString(string key, string replace, string strnew) => GetString(key).Replace(replace, strnew);
 
-    internal bool TryGet(string key, out string text) => map.TryGetValue(key, out text!);
 }

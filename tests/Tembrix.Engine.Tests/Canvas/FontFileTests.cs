@@ -160,6 +160,19 @@ public class FontFileTests : IDisposable
     }
 
     [Fact]
+    public void Faces_prepared_ahead_say_nothing_and_leave_a_damaged_face_to_be_said_at_its_first_use()
+    {
+        Put(Latin, Damage("cut in its glyphs"));
+        foreach (var f in new[] { Bold, Cjk }) File.Copy(Path.Combine(Shipped, f), Path.Combine(root, "fonts", f));
+        using var h = new HeadlessHost(root);
+        using var log = Log.Capture();
+        Font.PrepareShippedFaces();
+        Assert.Empty(log.Entries);
+        Assert.Equal(TextMetrics.Width("Level 3", "Arial Bold", 20), TextMetrics.Width("Level 3", "Arial", 20));
+        Assert.Contains("cannot be used", Assert.Single(log.Entries, e => e.Text.Contains(Latin)).Text);
+    }
+
+    [Fact]
     public void Without_both_latin_faces_texts_still_draw_their_chinese()
     {
         Put(Cjk, File.ReadAllBytes(Path.Combine(Shipped, Cjk)));

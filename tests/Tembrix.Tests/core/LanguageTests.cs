@@ -66,6 +66,16 @@ public class LanguageTests
         Assert.Equal("c", Language.GetString("ONLY_COMMON"));
     }
 
+    [Fact]
+    public void A_table_switched_on_its_own_is_read_in_its_new_language()
+    {
+        using var f = Tables("KEY,CN,EN\nT,中,en\n", "KEY,CN,EN\nC,普,common\n");
+        Assert.Equal("中", Language.GetString("T"));
+        Language.main.languageApp!.SetLanguage(10, false);
+        Assert.Equal("en", Language.GetString("T"));
+        Assert.Equal("普", Language.GetString("C"));
+    }
+
     [Theory]
     [InlineData(6, "中")]
     [InlineData(18, "中")]

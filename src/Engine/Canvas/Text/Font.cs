@@ -84,15 +84,36 @@ public sealed class Font
             Report(Path.Combine(Resources.Root, path), $"Font: no font file for '{path}'");
             return null;
         }
-        if (faces.TryGetValue(file, out var face)) return face;
-        try { face = FontFace.Parse(path, File.ReadAllBytes(file)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return ParsedFace(path, file, report: true);
+    }
+
+    /// <summary>
+    /// Parses the shipped faces ahead of their first text (the start-up worker calls it); a face that is missing or
+    /// damaged is left for its first use to find and report.
+    /// </summary>
+    internal static void PrepareShippedFaces()
+    {
+        foreach (var path in ShippedPaths)
+            if (Resources.FindFile(path, ResourceKind.Font) is { } file) ParsedFace(path, file, report: false);
+    }
+
+    static FontFace? ParsedFace(string path, string file, bool report)
+    {
+        lock (faces)
         {
-            Report(file, $"Font: cannot read {file}: {e.Message}");
+            if (faces.TryGetValue(file, out var face)) return face;
+            string? fault = null;
+            try { face = FontFace.Parse(path, File.ReadAllBytes(file)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fault = $"Font: cannot read {file}: {e.Message}"; }
+            catch (FontFormatException e) { fault = $"Font: {file} cannot be used: {e.Message}"; }
+            if (fault != null)
+            {
+                if (!report) return null;
+                Report(file, fault);
+            }
+            faces[file] = face;
+            return face;
         }
-        catch (FontFormatException e) { Report(file, $"Font: {file} cannot be used: {e.Message}"); }
-        faces[file] = face;
-        return face;
     }
 
     static void Report(string what, string message)

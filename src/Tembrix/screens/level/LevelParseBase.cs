@@ -65,9 +65,15 @@ public class LevelParseBase
             var mini = ResManager.dirCloudRes + "/place/place_list_miniProgram.json";
             if (FileUtil.FileIsExist(mini)) filepath = mini;
         }
+        var data = ReadData(filepath);
+        // a list still missing where it was missing last time was said then: every use looks for it again
+        if (data == null && filepath == missingSaid) return;
+        missingSaid = data == null ? filepath : null;
         Log.Info("ParsePlaceList filepath =" + filepath);
-        ParsePlaceList(ReadData(filepath), filepath);
+        ParsePlaceList(data, filepath);
     }
+
+    string? missingSaid;
 
     /// <summary>
     /// A missing file is no data, found out without a read: the list is looked for at every use while it is empty.

@@ -96,13 +96,16 @@ public sealed class ZipPackUnpacker(string rootFolder, Action onFileDone, Action
         }
     }
 
+    /// <summary>How many workers write the files: half the processors, one to four.</summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     /// <summary>
     /// Writes the files on a few workers, each reading the zip through its own handle (one archive reader is not
     /// shared between threads); the first failure stops them all. Null when every file was written and checked.
     /// </summary>
     (int code, string error)? WriteAll(string zipPath, List<(int index, long size, string path)> files)
     {
-        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        int workers = Workers;
         // the largest first, each to the least loaded worker
         var shares = Enumerable.Range(0, workers).Select(_ => new List<(int index, string path)>()).ToArray();
         var load = new long[workers];

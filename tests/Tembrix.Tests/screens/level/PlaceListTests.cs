@@ -123,7 +123,9 @@ public class PlaceListTests
     {
         using var f = new LevelFixture(withPlaces: false);
         Assert.Equal(0, LevelManager.main.placeTotal);
-        Assert.True(f.Log.Contains("ParsePlaceList data == null"));
+        Assert.Equal(0, LevelManager.main.placeTotal);
+        // said once, not at every look
+        Assert.Single(f.Log.Entries, e => e.Text.Contains("ParsePlaceList data == null"));
         Assert.Null(LevelManager.main.GetPlaceItemInfo(0));
         f.WritePlaces(2);
         Assert.Equal(2, LevelManager.main.placeTotal);

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace Tembrix.Bench;
+
+/// <summary>
+/// This program run again as a fresh process for one benchmark, with the app's own JIT setting (tiered), so a
+/// figure can include what a first call costs. The child knows it is one by <paramref name="marker"/> in its environment.
+/// </summary>
+static class FreshProcess
+{
+    /// <summary>The child's output lines and its whole run in milliseconds.</summary>
+    public static (string[] Lines, double Ms) Run(string benchmark, string marker, string value = "1")
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        start.ArgumentList.Add(benchmark);
+        start.Environment[marker] = value;
+        start.Environment["DOTNET_TieredCompilation"] = "1";
+        var sw = Stopwatch.StartNew();
+        using var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        var output = child.StandardOutput.ReadToEnd();
+        if (!child.WaitForExit(60_000)) child.Kill();
+        double ms = sw.Elapsed.TotalMilliseconds;
+        return (output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), ms);
+    }
+}
