@@ -17,7 +17,9 @@ public static class AppCommon
     public const string PREFAB_SETTING = "Prefab/Setting/UISettingController";
     public const string PREFAB_UIImageText = "Prefab/UIKit/UIImageText";
 
-    public static int USER_COMMENT_DAY_STEP = 2;
+    /// <summary>Days between two rating prompts; the screenshot tool raises it for its run, so it lives with the host.</summary>
+    public static int USER_COMMENT_DAY_STEP { get => userCommentDayStep.Value; set => userCommentDayStep.Value = value; }
+    static readonly HostValue<int> userCommentDayStep = new(2);
     public const int NO_APPCENTER_DAYS = 1;
     public const int NO_APPVERSION_UPDATE_DAYS = 3;
 

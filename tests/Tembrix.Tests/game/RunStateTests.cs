@@ -18,6 +18,8 @@ public class RunStateTests
         ["SimplePool.pools"] = (() => SimplePool.Init(), () => SimplePool.pools, null),
         ["Utils.PluginReady"] = (() => zembula.Utils.InitPlugin(), () => zembula.Utils.PluginReady, false),
         ["Gameplay.Instance"] = (() => new SceneObject("Gameplay").AddComponent<Gameplay>(), () => Gameplay.Instance, null),
+        // the screenshot tool raises the rating prompt's day step for its run only
+        ["AppCommon.USER_COMMENT_DAY_STEP"] = (() => AppCommon.USER_COMMENT_DAY_STEP = 100000, () => AppCommon.USER_COMMENT_DAY_STEP, 2),
         ["CameraController.Instance"] = (() => new SceneObject("Camera").AddComponent<CameraController>(), () => CameraController.Instance, null),
     };
 
