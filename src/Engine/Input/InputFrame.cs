@@ -66,32 +66,3 @@ public sealed class InputState
         first = false;
     }
 }
-
-/// <summary>The current host's input.</summary>
-public static class Input
-{
-    static InputState S => Host.Current.Input;
-    public static bool PointerHeld => S.PointerHeld;
-    public static bool PointerPressed => S.PointerPressed;
-    public static bool PointerReleased => S.PointerReleased;
-    public static Vector2 PointerPosition => S.PointerPosition;
-    public static Vector2 PointerDelta => S.PointerDelta;
-    public static float Scroll => S.Scroll;
-    public static string TypedText => S.TypedText;
-    public static bool IsKeyHeld(Key k) => S.IsKeyHeld(k);
-    public static bool IsKeyPressed(Key k) => S.IsKeyPressed(k);
-    public static bool IsKeyReleased(Key k) => S.IsKeyReleased(k);
-    public static bool TakeKeyRelease(Key k) => S.TakeKeyRelease(k);
-}
-
-/// <summary>The window (the phone's screen) in pixels.</summary>
-public static class Screen
-{
-    public static int Width => Host.Current.Input.Frame.ScreenWidth;
-    public static int Height => Host.Current.Input.Frame.ScreenHeight;
-    public static bool IsLandscape => Width > Height;
-    /// <summary>Sets the window to <paramref name="width"/> x <paramref name="height"/> pixels; the next frame sees the new size.</summary>
-    public static void SetResolution(int width, int height) => Host.Current.Backend.SetWindowSize(width, height);
-    /// <summary>Dots per inch the app assumes for the desktop window.</summary>
-    public static float Dpi => 160f;
-}

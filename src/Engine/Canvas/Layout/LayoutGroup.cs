@@ -78,33 +78,3 @@ public abstract class LayoutGroup : Component
     /// <summary>Where a block of <paramref name="block"/> starts inside <paramref name="room"/> along one axis (0 start, 1 middle, 2 end).</summary>
     protected static float Align(int where, float room, float block) => where switch { 0 => 0, 1 => (room - block) / 2f, _ => room - block };
 }
-
-/// <summary>Marks a child for layout groups: left out, or with its own preferred size (negative: its rectangle's).</summary>
-public sealed class LayoutElement : Component
-{
-    bool ignoreLayout;
-    public bool IgnoreLayout { get => ignoreLayout; set => SetLayoutValue(ref ignoreLayout, value); }
-    float preferredWidth = -1;
-    public float PreferredWidth { get => preferredWidth; set => SetLayoutValue(ref preferredWidth, value); }
-    float preferredHeight = -1;
-    public float PreferredHeight { get => preferredHeight; set => SetLayoutValue(ref preferredHeight, value); }
-}
-
-public enum FitMode { Unconstrained, PreferredSize }
-
-/// <summary>Resizes its object's rectangle to the preferred size of the layout group or text on it.</summary>
-public sealed class ContentSizeFitter : Component
-{
-    FitMode horizontalFit;
-    public FitMode HorizontalFit { get => horizontalFit; set => SetLayoutValue(ref horizontalFit, value); }
-    FitMode verticalFit = FitMode.PreferredSize;
-    public FitMode VerticalFit { get => verticalFit; set => SetLayoutValue(ref verticalFit, value); }
-
-    internal void Fit(Vector2 preferred)
-    {
-        var rt = SceneObject.GetOrAddComponent<RectTransform>();
-        var r = rt.Rect;
-        var size = new Vector2(HorizontalFit == FitMode.PreferredSize ? preferred.X : r.Width, VerticalFit == FitMode.PreferredSize ? preferred.Y : r.Height);
-        if (size != r.Size) rt.SetSize(size);
-    }
-}

@@ -1,0 +1,2 @@
+/// <summary>An empty record base for table rows.</summary>
+public class DBItemInfoBase;
