@@ -49,9 +49,10 @@ public sealed class MainThreadTests : IDisposable
     public void Stepping_until_a_condition_takes_a_posted_answer_in_the_next_frame_and_gives_up_after_its_frames()
     {
         bool answered = false;
-        var worker = Task.Run(() => host.Host.MainThread.Post(() => answered = true));
+        var worker = new Thread(() => host.Host.MainThread.Post(() => answered = true));
+        worker.Start();
         host.StepUntil(() => answered);
-        worker.Wait();
+        worker.Join();
         Assert.True(answered);
         int before = host.Host.Clock.FrameCount;
         var e = Assert.Throws<TimeoutException>(() => host.StepUntil(() => false, frames: 3, state: () => "nothing came"));
