@@ -21,9 +21,6 @@ public class HostLocal<T>(Func<T> create)
         set => Set(Host.HasCurrent ? Host.Current : null, value);
     }
 
-    /// <summary>The next read makes the value again, as for a new run.</summary>
-    public void Forget() => made = false;
-
     void Set(Host? host, T v)
     {
         owner = host;

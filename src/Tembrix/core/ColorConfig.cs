@@ -9,16 +9,19 @@ public class ColorConfig
     public const string FILE = "ConfigData/Color/Color.json";
     public JsonNode? rootJson;
 
-    static readonly HostSingleton<ColorConfig> holder = new(Create);
-    public static ColorConfig main => holder.Value;
-
-    static ColorConfig Create()
+    static ColorConfig? _main;
+    public static ColorConfig main
     {
-        var c = new ColorConfig();
-        holder.Value = c;
-        c.Load();
-        return c;
+        get
+        {
+            if (_main != null) return _main;
+            _main = new ColorConfig();
+            _main.Load();
+            return _main;
+        }
     }
+
+    internal static void Reset() => _main = null;
 
     /// <summary>Read without an existence test: a missing or bad file fails the first use and leaves the table empty.</summary>
     void Load()

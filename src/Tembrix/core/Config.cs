@@ -12,24 +12,24 @@ public partial class Config
     public const string osDefault = "android";
     const string DIR = "ConfigData/config";
 
-    static readonly HostSingleton<Config> holder = new(Create);
-    static readonly HostValue<ExceptionDispatchInfo?> failure = new(null);
+    static Config? _main;
+    static ExceptionDispatchInfo? failure;
 
-    /// <summary>The configuration; once a file of it failed to load in this run, every read fails with that file's error.</summary>
+    /// <summary>The configuration; once a file of it failed to load, every read fails with that file's error.</summary>
     public static Config main
     {
         get
         {
-            failure.Value?.Throw();
-            return holder.Value;
+            failure?.Throw();
+            return _main ??= Create();
         }
     }
 
-    /// <summary>Forgets the loaded files within the run (tests that change them).</summary>
+    /// <summary>Forgets the loaded files (tests).</summary>
     internal static void Reset()
     {
-        holder.Forget();
-        failure.Value = null;
+        _main = null;
+        failure = null;
     }
 
     /// <summary>The developer's e-mail address, the default store account (a build setting).</summary>
@@ -43,7 +43,7 @@ public partial class Config
     static Config Create()
     {
         var c = new Config();
-        holder.Value = c;
+        _main = c;
         try
         {
             c.ParseJsonCommon();
@@ -54,8 +54,8 @@ public partial class Config
         catch (Exception e) when (e is FormatException or IOException)
         {
             // a half-read configuration would answer defaults as if they were the build's own values
-            holder.Forget();
-            failure.Value = ExceptionDispatchInfo.Capture(e);
+            _main = null;
+            failure = ExceptionDispatchInfo.Capture(e);
             throw;
         }
         return c;

@@ -5,13 +5,14 @@ public class ConfigAudio : ConfigBase
 {
     public ConfigAudioInternal? configAudioApp, configAudioAppCommon, configAudioCloudRes;
 
-    static readonly HostSingleton<ConfigAudio> holder = new(Create);
-    public static ConfigAudio main => holder.Value;
+    static ConfigAudio? _main;
+    public static ConfigAudio main => _main ??= Create();
+    internal static void Reset() => _main = null;
 
     static ConfigAudio Create()
     {
         var c = new ConfigAudio();
-        holder.Value = c;
+        _main = c;
         c.configAudioApp = c.AddIfExists("ConfigData/Audio/ConfigAudioApp.json");
         c.configAudioAppCommon = c.AddIfExists("ConfigData/Audio/ConfigAudioAppCommon.json");
         c.configAudioCloudRes = c.AddIfExists(ResManager.dirCloudRes + "/AudioCloudRes.json");

@@ -5,13 +5,14 @@ public class ConfigPrefab : ConfigBase
 {
     public ConfigPrefabInternal? prefabApp, prefabAppCommon, prefabCommon;
 
-    static readonly HostSingleton<ConfigPrefab> holder = new(Create);
-    public static ConfigPrefab main => holder.Value;
+    static ConfigPrefab? _main;
+    public static ConfigPrefab main => _main ??= Create();
+    internal static void Reset() => _main = null;
 
     static ConfigPrefab Create()
     {
         var c = new ConfigPrefab();
-        holder.Value = c;
+        _main = c;
         c.prefabApp = c.Add("ConfigData/Prefab/ConfigPrefabApp.json");
         c.prefabAppCommon = c.Add("ConfigData/Prefab/ConfigPrefabAppCommon.json");
         c.prefabCommon = c.Add("Prefab/ConfigPrefab.json");

@@ -16,20 +16,25 @@ public class AdConfig
         AdConfigParser.SOURCE_TYPE_INSERT_VIDEO,
     ];
 
-    static readonly HostSingleton<AdConfig> holder = new(Create);
+    static AdConfig? _main;
 
-    /// <summary>The run's configuration; the first access registers the sources (an access during that sees the object being built).</summary>
-    public static AdConfig main => holder.Value;
-
-    /// <summary>Registers again on the next use, within the run (the registration benchmark).</summary>
-    internal static void Reset() => holder.Forget();
-
-    static AdConfig Create()
+    /// <summary>The configuration; the first access registers the sources (an access during that sees the object being built).</summary>
+    public static AdConfig main
     {
-        var c = new AdConfig();
-        holder.Value = c;
-        c.Register();
-        return c;
+        get
+        {
+            if (_main != null) return _main;
+            _main = new AdConfig();
+            _main.Register();
+            return _main;
+        }
+    }
+
+    /// <summary>Forgets the configuration and the parser's defaults, as a new run starts without them (tests).</summary>
+    internal static void Reset()
+    {
+        _main = null;
+        AdConfigParser.ResetDefaults();
     }
 
     public AdConfigParser adConfigParser = null!;
