@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Tembrix.Tests.Core;
 
 /// <summary>State kept behind the app's statics belongs to one run: what one host set, the next does not see.</summary>
@@ -14,7 +12,7 @@ public class HostStateTests
         ["video ad source"] = (() => AdConfigParser.adSourceVideo = "gdt", () => AdConfigParser.adSourceVideo, "quanby"),
         ["game mode"] = (() => UIGameBase.gameMode = 2, () => UIGameBase.gameMode, 0),
         ["level click time"] = (() => UIGuankaController.tick = 99, () => UIGuankaController.tick, 0L),
-        ["configuration read"] = (() => ((JsonObject)Config.main.rootJsonCommon!)["marked"] = 1, () => Config.main.rootJsonCommon!["marked"] != null, false),
+        ["app record read"] = (() => DataWendle.main.infoApp = new AppWendleInfo(), () => DataWendle.main.infoApp != null, false),
     };
 
     [Theory]
@@ -25,7 +23,7 @@ public class HostStateTests
     [InlineData("video ad source")]
     [InlineData("game mode")]
     [InlineData("level click time")]
-    [InlineData("configuration read")]
+    [InlineData("app record read")]
     public void A_value_set_in_one_host_is_not_seen_in_the_next(string name)
     {
         var (set, read, fresh) = Cases[name];
