@@ -12,19 +12,25 @@ static class DBInterfaceStandIn
 {
     public const string ClassName = "com.korvel.common.DBInterfaceQuanby";
 
-    static bool fromCache;
-    static string? cachePath;
-    static SqliteConnection? open;
+    /// <summary>The run's choice of folder and its open database: a new host starts with none.</summary>
+    sealed class State
+    {
+        public bool fromCache;
+        public string? cachePath;
+        public SqliteConnection? open;
+    }
+
+    static readonly HostLocal<State> state = new(() => new State());
 
     public static JavaClass Create() => new JavaClass(ClassName)
         .Static("CopyFromAsset", a => CopyFromAsset(JavaClass.Arg<string>(a, 0, "CopyFromAsset")))
         .Static("SetFromeCache", a =>
         {
-            fromCache = JavaClass.Arg<bool>(a, 0, "SetFromeCache");
-            cachePath = JavaClass.Arg<string?>(a, 1, "SetFromeCache");
+            state.Value.fromCache = JavaClass.Arg<bool>(a, 0, "SetFromeCache");
+            state.Value.cachePath = JavaClass.Arg<string?>(a, 1, "SetFromeCache");
         })
         .Static("OpenDB", a => OpenDb(JavaClass.Arg<string>(a, 0, "OpenDB")))
-        .Static("CloseDB", _ => { open?.Dispose(); open = null; })
+        .Static("CloseDB", _ => { state.Value.open?.Dispose(); state.Value.open = null; })
         .Static("ExecSQL", a =>
         {
             using var cmd = Connection(a, "ExecSQL").CreateCommand();
@@ -52,6 +58,7 @@ static class DBInterfaceStandIn
 
     static IJavaObject OpenDb(string dbfile)
     {
+        var (fromCache, cachePath) = (state.Value.fromCache, state.Value.cachePath);
         string file;
         if (fromCache && !string.IsNullOrEmpty(cachePath))
         {
@@ -65,8 +72,9 @@ static class DBInterfaceStandIn
             Directory.CreateDirectory(DatabaseFolder);
             file = Path.Combine(DatabaseFolder, PlainName(dbfile, "OpenDB"));
         }
-        open?.Dispose();
-        open = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        state.Value.open?.Dispose();
+        var open = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        state.Value.open = open;
         open.Open();
         return new Database(open);
     }

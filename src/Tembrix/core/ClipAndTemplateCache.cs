@@ -3,9 +3,8 @@ using Tembrix.Engine;
 /// <summary>Object templates by path (every ".prefab" removed), kept for the run; a missing one is retried next time.</summary>
 public class PrefabCache
 {
-    static PrefabCache? _main;
-    public static PrefabCache main => _main ??= new PrefabCache();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<PrefabCache> holder = new(() => new PrefabCache());
+    public static PrefabCache main => holder.Value;
 
     public Dictionary<string, ObjectTemplate> dicItem = new();
 
@@ -28,9 +27,8 @@ public class PrefabCache
 /// <summary>Sound clips by path cut before its last ".", kept for the run.</summary>
 public class AudioCache
 {
-    static AudioCache? _main;
-    public static AudioCache main => _main ??= new AudioCache();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<AudioCache> holder = new(() => new AudioCache());
+    public static AudioCache main => holder.Value;
 
     public Dictionary<string, AudioClip> dicItem = new();
 

@@ -7,25 +7,37 @@ public enum ScreenOrientation { Unknown = 0, Portrait = 1, PortraitUpsideDown = 
 /// <summary>Orientation, safe-area offsets (status and navigation bars) and screen-change detection.</summary>
 public class Device
 {
-    static Device? _main;
-    public static Device main => _main ??= new Device();
+    static readonly HostSingleton<Device> holder = new(() => new Device());
+    public static Device main => holder.Value;
 
     public bool isScreenShot;
     public bool isRecordVideo;
 
-    public static ScreenOrientation orientationPre, orientationCur;
-    public static int screenWidthPre, screenWidthCur, screenHeightPre, screenHeightCur;
+    /// <summary>The run's record of sizes and orientation, on the host's instance so each run starts from none.</summary>
+    ScreenOrientation orientationWas, orientationIs;
+    int widthWas, widthIs, heightWas, heightIs;
+    Func<ScreenOrientation> orientationReader = () =>
+        Screen.Width > Screen.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    ScreenOrientation[] allowed = [];
+    bool rotates;
+    Camera? cameraSet;
+
+    public static ScreenOrientation orientationPre { get => main.orientationWas; set => main.orientationWas = value; }
+    public static ScreenOrientation orientationCur { get => main.orientationIs; set => main.orientationIs = value; }
+    public static int screenWidthPre { get => main.widthWas; set => main.widthWas = value; }
+    public static int screenWidthCur { get => main.widthIs; set => main.widthIs = value; }
+    public static int screenHeightPre { get => main.heightWas; set => main.heightWas = value; }
+    public static int screenHeightCur { get => main.heightIs; set => main.heightIs = value; }
 
     /// <summary>
     /// The orientation the device reports. A desktop window has no sensor: wider than tall is landscape-left,
     /// else portrait. Tests and the orientation set-up replace it.
     /// </summary>
-    internal static Func<ScreenOrientation> readOrientation = () =>
-        Screen.Width > Screen.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    internal static Func<ScreenOrientation> readOrientation { get => main.orientationReader; set => main.orientationReader = value; }
 
     /// <summary>The orientations the screen may rotate to, as set by <see cref="InitOrientation"/>.</summary>
-    public static ScreenOrientation[] allowedOrientations = [];
-    public static bool autoRotate;
+    public static ScreenOrientation[] allowedOrientations { get => main.allowed; set => main.allowed = value; }
+    public static bool autoRotate { get => main.rotates; set => main.rotates = value; }
 
     static CommonBasePlatformWrapper platform => CommonPlatformWrapper.platform;
 
@@ -58,13 +70,11 @@ public class Device
         }
     }
 
-    static Camera? _camera;
-
     /// <summary>The camera for world offsets: the one set here, else the scene root's.</summary>
     public static Camera camera
     {
-        get => _camera ?? AppSceneBase.main?.mainCamera ?? throw new InvalidOperationException("Device.camera: no camera set and no scene root registered");
-        set => _camera = value;
+        get => main.cameraSet ?? AppSceneBase.main?.mainCamera ?? throw new InvalidOperationException("Device.camera: no camera set and no scene root registered");
+        set => main.cameraSet = value;
     }
 
     static float ToWorld(int offset) => Common.ScreenToWorldWidth(camera, offset);
@@ -77,10 +87,10 @@ public class Device
     /// <summary>The width changed, or (only when it did not) the height; each change is reported once.</summary>
     public static bool isScreenDidChange => isScreenWidthDidChange || isScreenHeightDidChange;
 
-    public static bool isScreenWidthDidChange => DidChange(ref screenWidthPre, ref screenWidthCur, Screen.Width, null);
+    public static bool isScreenWidthDidChange => DidChange(ref main.widthWas, ref main.widthIs, Screen.Width, null);
 
     public static bool isScreenHeightDidChange =>
-        DidChange(ref screenHeightPre, ref screenHeightCur, Screen.Height, v => "isScreenHeightDidChange Screen.height=" + v);
+        DidChange(ref main.heightWas, ref main.heightIs, Screen.Height, v => "isScreenHeightDidChange Screen.height=" + v);
 
     public static bool isDeviceDidRotation
     {

@@ -3,9 +3,8 @@ using Tembrix.Engine;
 /// <summary>Textures by path, kept for the run: the cache, then the streaming assets, the engine resources, the raw file.</summary>
 public class TextureCache
 {
-    static TextureCache? _main;
-    public static TextureCache main => _main ??= new TextureCache();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<TextureCache> holder = new(() => new TextureCache());
+    public static TextureCache main => holder.Value;
 
     public Dictionary<string, Texture> dicItem = new();
     public Dictionary<string, Texture> dicItemMat = new();

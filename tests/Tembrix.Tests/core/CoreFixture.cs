@@ -54,9 +54,6 @@ public sealed class CoreFixture : IDisposable
         ConfigAudio.Reset();
         ConfigPrefab.Reset();
         ColorConfig.Reset();
-        TextureCache.Reset();
-        AudioCache.Reset();
-        PrefabCache.Reset();
         Common.isPrivacyFinish = false;
         AndroidLayer.Bridge.ClearCalls();
     }
@@ -64,8 +61,6 @@ public sealed class CoreFixture : IDisposable
     public void Dispose()
     {
         Common.nowTicks = () => DateTime.Now.Ticks;
-        Device.readOrientation = () => Screen.Width > Screen.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
-        Device.screenWidthPre = Device.screenWidthCur = Device.screenHeightPre = Device.screenHeightCur = 0;
         AndroidLayer.Settings.TopBarHeight = AndroidLayer.Settings.BottomBarHeight = 0;
         ResetSingletons();
         Host.Dispose();

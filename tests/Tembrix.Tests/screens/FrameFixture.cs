@@ -16,7 +16,6 @@ public sealed class FrameFixture : IDisposable
     public FrameFixture(string channel = "xiaomi", bool reviewOver = true, int width = 1080, int height = 1920)
     {
         Config.Reset();
-        Korvel.Game.Share.Reset();
         Kit = new KitFixture(width, height);
         Config.main.rootJsonChannel = JsonNode.Parse("{\"channel_android\":\"" + channel + "\"}");
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
@@ -39,6 +38,5 @@ public sealed class FrameFixture : IDisposable
     {
         Kit.Dispose();
         Config.Reset();
-        Korvel.Game.Share.Reset();
     }
 }

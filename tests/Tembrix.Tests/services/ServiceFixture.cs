@@ -28,9 +28,6 @@ public sealed class ServiceFixture : IDisposable
         Core.WriteResource("ConfigDataCommon/appstore/AppStoreAcount.json",
             "{\"huawei\":[{\"name\":\"Other\",\"ClientId\":\"x\"},{\"name\":\"Quietfern\",\"ClientId\":\"cid-1\",\"ClientSecret\":\"SECRET-s3cr3t\"}]}");
         Config.Reset();
-        AppStoreAcount.Reset();
-        HuaweiAppGalleryApi.Reset();
-        AppVersionHuawei.Reset();
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds, taking each posted answer in the frame after it came.</summary>
@@ -39,9 +36,6 @@ public sealed class ServiceFixture : IDisposable
     public void Dispose()
     {
         AndroidLayer.Settings.AppVersion = previousVersion;
-        AppStoreAcount.Reset();
-        HuaweiAppGalleryApi.Reset();
-        AppVersionHuawei.Reset();
         Core.Dispose();
         Server.Dispose();
     }

@@ -55,7 +55,6 @@ public class SmallServicesTests
             {"APPID":{},"SHARE":{"HAVE_SHARE":true,"platform":[{"source":"weibo","id":"wb","key":"bk"},{"source":"qq","id":"q1","key":"qk"}]}}
             """);
         CoreFixture.ResetSingletons();
-        Korvel.Game.Share.Reset();
         int platforms = Config.main.listSharePlatform.Count;
         var calls = Recorded(() =>
         {
@@ -63,7 +62,6 @@ public class SmallServicesTests
             share.ShareText("weibo", "t", "u");
             share.ShareWeb("weibo", "t", "d", "u");
         });
-        Korvel.Game.Share.Reset();
         Assert.Equal("com.korvel.common.Share.ShareInit(umeng, 0, 0)", calls[0]);
         Assert.Equal(platforms, calls.Count(c => c.Contains(".InitPlatform(")));
         Assert.StartsWith("com.korvel.common.Share.InitPlatform(weibo, wb, bk)", calls[1]);

@@ -1,16 +1,7 @@
-using System.Runtime.CompilerServices;
+using Tembrix.Engine;
 
 /// <summary>
 /// One value for one run, behind a static property: a new host starts again from <paramref name="initial"/>, so a
 /// run's flags and counters never leak into the next.
 /// </summary>
-public sealed class HostValue<T>(T initial)
-{
-    readonly HostSingleton<StrongBox<T>> box = new(() => new StrongBox<T>(initial));
-
-    public T Value
-    {
-        get => box.Value.Value!;
-        set => box.Value.Value = value;
-    }
-}
+public sealed class HostValue<T>(T initial) : HostLocal<T>(() => initial);

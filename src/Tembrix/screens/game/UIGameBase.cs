@@ -15,7 +15,8 @@ public class UIGameBase : UIView
 
     /// <summary>The current place's own text table.</summary>
     public static LanguageInternal? languageGame;
-    public static int gameMode;
+    static readonly HostValue<int> mode = new(0);
+    public static int gameMode { get => mode.Value; set => mode.Value = value; }
 
     public UIButton? btnShare;
     public Button? btnMusic;

@@ -26,7 +26,8 @@ public class UIGuankaController : UIGuankaBase, ITableViewDataSource
     public HttpRequest? httpReqLanguage;
 
     /// <summary>When the last level click was taken, in milliseconds.</summary>
-    public static long tick;
+    static readonly HostValue<long> lastClick = new(0);
+    public static long tick { get => lastClick.Value; set => lastClick.Value = value; }
 
     protected override void Wake()
     {

@@ -20,8 +20,15 @@ public class AdConfigParser
 
     public delegate void OnAdConfigFinishedDelegate(AdConfigParser parser);
 
-    public static string adSourceSplash = "admob", adSourceSplashInsert = "admob", adSourceInsert = "admob", adSourceBanner = "admob";
-    public static string adSourceNative = "gdt", adSourceVideo = "quanby";
+    static readonly HostValue<string> sourceSplash = new("admob"), sourceSplashInsert = new("admob"), sourceInsert = new("admob"), sourceBanner = new("admob");
+    static readonly HostValue<string> sourceNative = new("gdt"), sourceVideo = new("quanby");
+
+    public static string adSourceSplash { get => sourceSplash.Value; set => sourceSplash.Value = value; }
+    public static string adSourceSplashInsert { get => sourceSplashInsert.Value; set => sourceSplashInsert.Value = value; }
+    public static string adSourceInsert { get => sourceInsert.Value; set => sourceInsert.Value = value; }
+    public static string adSourceBanner { get => sourceBanner.Value; set => sourceBanner.Value = value; }
+    public static string adSourceNative { get => sourceNative.Value; set => sourceNative.Value = value; }
+    public static string adSourceVideo { get => sourceVideo.Value; set => sourceVideo.Value = value; }
 
     public List<AdInfo>? listPlatform;
     public List<AdInfo> listPriorityBanner = new(), listPriorityInsert = new(), listPrioritySplash = new();

@@ -26,11 +26,8 @@ public class DataWendle
     public const string EditorTestAppName = "tembrix_test";
     const string PATH = "/api/vornel/admin/app";
 
-    static DataWendle? _main;
-    public static DataWendle main => _main ??= new DataWendle();
-
-    /// <summary>A new run starts with no record (tests).</summary>
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<DataWendle> holder = new(() => new DataWendle());
+    public static DataWendle main => holder.Value;
 
     public AppWendleInfo? infoApp;
     public WebRequest? reqHttp;

@@ -14,20 +14,18 @@ public partial class IPInfo
     public const string Key_IP_IN_CHINA = "key_ip_in_china";
     const int PollMs = 10;
 
-    static IPInfo? _main;
-    public static IPInfo main => _main ??= new IPInfo();
+    static readonly HostSingleton<IPInfo> holder = new(() => new IPInfo());
+    public static IPInfo main => holder.Value;
 
-    /// <summary>A new run starts with no lookup (tests).</summary>
-    internal static void Reset()
-    {
-        _main = null;
-        country = city = province = "";
-        isParseFinished = false;
-    }
+    /// <summary>The run's answer, on the host's instance: each run looks itself up.</summary>
+    string countryRead = "", cityRead = "", provinceRead = "";
+    bool parsed;
 
-    public static string country = "", city = "", province = "";
+    public static string country { get => main.countryRead; set => main.countryRead = value; }
+    public static string city { get => main.cityRead; set => main.cityRead = value; }
+    public static string province { get => main.provinceRead; set => main.provinceRead = value; }
     /// <summary>An answer with a country was read.</summary>
-    public static bool isParseFinished;
+    public static bool isParseFinished { get => main.parsed; set => main.parsed = value; }
 
     volatile bool httpFinished;
     /// <summary>The lookup has completed, answered or not; the worker waiting for it reads this alone.</summary>

@@ -45,9 +45,8 @@ namespace Korvel.Game
         public const int SHARE_TYPE_VIDEO = 5;
         public const int SHARE_TYPE_WEIXIN_MINIAPP = 6;
 
-        static Share? _main;
-        public static Share main => _main ??= Create();
-        internal static void Reset() => _main = null;
+        static readonly HostSingleton<Share> holder = new(() => Create());
+        public static Share main => holder.Value;
 
         public BasePlatformWrapper platformWrapper = PlatformWrapper.platform;
 

@@ -17,9 +17,8 @@ public sealed class AppStoreAcount
     public const string Type_teamID = "teamID";
     public const string Type_CertificateID = "CertificateID";
 
-    static AppStoreAcount? _main;
-    public static AppStoreAcount main => _main ??= new AppStoreAcount();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<AppStoreAcount> holder = new(() => new AppStoreAcount());
+    public static AppStoreAcount main => holder.Value;
 
     public JsonNode? rootJson;
 

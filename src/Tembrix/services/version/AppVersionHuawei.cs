@@ -5,9 +5,8 @@ using Tembrix.Engine;
 /// <summary>The "huawei" channel: the version comes from the store publishing API; a failure gives "0.0.0".</summary>
 public class AppVersionHuawei : AppVersionBase
 {
-    static AppVersionHuawei? _main;
-    public static AppVersionHuawei main => _main ??= new AppVersionHuawei();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<AppVersionHuawei> holder = new(() => new AppVersionHuawei());
+    public static AppVersionHuawei main => holder.Value;
 
     public override void StartParseVersion() => _ = Check();
 

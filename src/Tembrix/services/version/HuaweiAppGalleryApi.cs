@@ -15,9 +15,8 @@ public sealed class HuaweiAppGalleryApi
     /// <summary>What a failed token request leaves as the token, so that the version request still goes out.</summary>
     public const string TOKEN_FAILED = "access_token";
 
-    static HuaweiAppGalleryApi? _main;
-    public static HuaweiAppGalleryApi main => _main ??= new HuaweiAppGalleryApi();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<HuaweiAppGalleryApi> holder = new(() => new HuaweiAppGalleryApi());
+    public static HuaweiAppGalleryApi main => holder.Value;
 
     public string ClientId = "";
     public string ClientSecret = "";

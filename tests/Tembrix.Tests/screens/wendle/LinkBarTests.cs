@@ -16,7 +16,6 @@ public sealed class LinkBarTests : IDisposable
     public LinkBarTests()
     {
         Environment.SetEnvironmentVariable("TEMBRIX_APP_INFO_URL", server.Base);
-        DataWendle.Reset();
         SystemBrowser.Opener = opened.Add;
     }
 
@@ -25,7 +24,6 @@ public sealed class LinkBarTests : IDisposable
         SystemBrowser.Opener = previousOpener;
         Environment.SetEnvironmentVariable("LC_ALL", previousLocale);
         Environment.SetEnvironmentVariable("TEMBRIX_APP_INFO_URL", null);
-        DataWendle.Reset();
         server.Dispose();
         fx.Dispose();
     }

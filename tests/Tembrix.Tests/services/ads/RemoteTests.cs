@@ -238,16 +238,12 @@ public sealed class IpFixture : IDisposable
         string b = Service.Server.Base;
         string?[] bases = [ipBase ?? b, cloudBase ?? b, appInfoBase ?? b];
         for (int i = 0; i < Settings.Length; i++) Environment.SetEnvironmentVariable(Settings[i], bases[i]);
-        IPInfo.Reset();
-        DataWendle.Reset();
         AndroidLayer.Bridge.ClearCalls();
     }
 
     public void Dispose()
     {
         foreach (var s in Settings) Environment.SetEnvironmentVariable(s, null);
-        IPInfo.Reset();
-        DataWendle.Reset();
         Service.Dispose();
     }
 }
