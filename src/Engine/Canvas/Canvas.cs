@@ -65,7 +65,7 @@ public sealed class Canvas : Component
     protected internal override void Wake()
     {
         _ = RectTransform;
-        Sequence = ++nextSequence;
+        Sequence = Interlocked.Increment(ref nextSequence);
     }
 
     protected internal override void OnEnable()

@@ -15,14 +15,18 @@ namespace Tembrix.Engine;
 /// <item>drawing (3D cameras, then canvases by sort order), when the backend has a window</item>
 /// <item>routines waiting for the end of the frame, end-of-frame destruction, preference save</item>
 /// </list>
-/// The host that was created last is <see cref="Current"/>; the static facades (<see cref="Time"/>, <see cref="Input"/>,
-/// <see cref="SceneManager"/>) read it.
+/// The host that was created or stepped last on this thread (and the tasks and threads it starts) is
+/// <see cref="Current"/>; the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>,
+/// the storage facades) read it, so hosts on different threads run side by side without seeing each other.
 /// </summary>
 public sealed class Host : IDisposable
 {
-    static Host? current;
-    public static Host Current => current ?? throw new InvalidOperationException("No engine host is running; create a Host first");
-    public static bool HasCurrent => current != null;
+    // flows into the tasks, threads and timers started under it, so a host's worker sees its own host
+    static readonly AsyncLocal<Host?> current = new();
+    public static Host Current => current.Value ?? throw new InvalidOperationException("No engine host is running; create a Host first");
+    public static bool HasCurrent => current.Value != null;
+    /// <summary>The current host, or null when none runs on this thread.</summary>
+    public static Host? CurrentOrNull => current.Value;
 
     /// <summary>Most fixed steps one frame may run, so a stall does not snowball.</summary>
     const int MaxFixedStepsPerFrame = 8;
@@ -43,10 +47,12 @@ public sealed class Host : IDisposable
     bool quitNotified;
     readonly SynchronizationContext? previousContext;
 
-    public Host(IBackend? backend = null)
+    /// <param name="storage">Its folders, preferences and resource tree; the process's own when not given.</param>
+    public Host(IBackend? backend = null, HostStorage? storage = null)
     {
         Backend = backend ?? new NullBackend();
-        current = this;
+        Storage = storage ?? HostStorage.Process;
+        current.Value = this;
         Clock = new Clock();
         Input = new InputState();
         MainThread = new MainThreadQueue();
@@ -57,6 +63,9 @@ public sealed class Host : IDisposable
     }
 
     public IBackend Backend { get; }
+    public HostStorage Storage { get; }
+    /// <summary>The values of <see cref="HostLocal{T}"/> statics for this host.</summary>
+    internal HostLocalStore Locals { get; } = new();
     public Clock Clock { get; }
     public InputState Input { get; }
     public MainThreadQueue MainThread { get; }
@@ -91,7 +100,8 @@ public sealed class Host : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input (headless or windowed).</summary>
     public void Step(float dt, InputFrame? input = null)
     {
-        current = this;
+        // a write makes a new execution context, so only when another host ran here
+        if (current.Value != this) current.Value = this;
         var frame = input ?? Input.Frame;
         for (int i = 0; i < systems.Count; i++) frame = systems[i].FilterInput(frame);
         Input.Apply(frame);
@@ -115,7 +125,7 @@ public sealed class Host : IDisposable
         Scheduler.EndOfFrame();
         FlushDestroyed();
         foreach (var s in systemOrder) s.EndOfFrame();
-        Guard(null, "PreferenceStore save", PreferenceStore.SaveIfChanged);
+        Guard(null, "PreferenceStore save", Storage.Preferences.SaveIfChanged);
         if (QuitRequested) NotifyQuit();
     }
 
@@ -272,7 +282,7 @@ public sealed class Host : IDisposable
         if (quitNotified) return;
         quitNotified = true;
         Broadcast("OnQuit", c => c.OnQuit());
-        Guard(null, "PreferenceStore save", PreferenceStore.SaveIfChanged);
+        Guard(null, "PreferenceStore save", Storage.Preferences.SaveIfChanged);
     }
 
     void Broadcast(string what, Action<Component> call)
@@ -319,7 +329,7 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         NotifyQuit();
-        if (current == this) current = null;
+        if (current.Value == this) current.Value = null;
         // awaits on this thread must not keep posting to a queue nobody drains
         if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(previousContext);
     }

@@ -1,30 +1,75 @@
 namespace Tembrix.Engine;
 
 /// <summary>
-/// A value that lives for one host: the first read under a new <see cref="Host.Current"/> (or with none) makes it
-/// again from <c>create</c>, so state kept behind a static starts fresh in every run and never leaks into the next.
+/// A value that lives for one host: each host (<see cref="Host.Current"/>) has its own, made from <c>create</c> on its
+/// first read, so state kept behind a static starts fresh in every run, goes with its host and is never seen by another
+/// host running at the same time. Code that runs with no host shares one process-wide value.
 /// </summary>
 public class HostLocal<T>(Func<T> create)
 {
-    T value = default!;
-    bool made;
-    Host? owner;
+    sealed class Slot(Host? owner, T value)
+    {
+        public readonly Host? Owner = owner;
+        public readonly T Value = value;
+    }
+
+    // the last host's value, so the usual case (one host reading its own) needs no look-up
+    Slot? last;
 
     public T Value
     {
         get
         {
-            var host = Host.HasCurrent ? Host.Current : null;
-            if (!made || owner != host) Set(host, create());
+            var host = Host.CurrentOrNull;
+            var slot = last;
+            if (slot != null && slot.Owner == host) return slot.Value;
+            var store = host?.Locals ?? HostLocalStore.NoHost;
+            var value = store.GetOrAdd(this, create);
+            last = new Slot(host, value);
             return value;
         }
-        set => Set(Host.HasCurrent ? Host.Current : null, value);
+        set
+        {
+            var host = Host.CurrentOrNull;
+            (host?.Locals ?? HostLocalStore.NoHost).Set(this, value);
+            last = new Slot(host, value);
+        }
     }
 
-    void Set(Host? host, T v)
+    /// <summary>Whether the current host has made its value yet.</summary>
+    public bool IsMade => (Host.CurrentOrNull?.Locals ?? HostLocalStore.NoHost).Contains(this);
+
+    /// <summary>Drops the current host's value, so the next read makes it again (after the files it came from changed).</summary>
+    public void Forget()
     {
-        owner = host;
-        value = v;
-        made = true;
+        var host = Host.CurrentOrNull;
+        (host?.Locals ?? HostLocalStore.NoHost).Remove(this);
+        last = null;
     }
+}
+
+/// <summary>The <see cref="HostLocal{T}"/> values of one host (or of code running with none).</summary>
+internal sealed class HostLocalStore
+{
+    internal static readonly HostLocalStore NoHost = new();
+
+    readonly Dictionary<object, object?> values = new(ReferenceEqualityComparer.Instance);
+
+    public T GetOrAdd<T>(object key, Func<T> create)
+    {
+        lock (values)
+            if (values.TryGetValue(key, out var v)) return (T)v!;
+        // made outside the lock: a value's constructor may read other host-local values
+        var value = create();
+        lock (values)
+        {
+            if (values.TryGetValue(key, out var v)) return (T)v!;
+            values[key] = value;
+        }
+        return value;
+    }
+
+    public void Set(object key, object? value) { lock (values) values[key] = value; }
+    public bool Contains(object key) { lock (values) return values.ContainsKey(key); }
+    public void Remove(object key) { lock (values) values.Remove(key); }
 }

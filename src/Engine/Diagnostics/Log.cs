@@ -6,7 +6,8 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The one log sink: stderr and, once <see cref="OpenFile"/> was called, a log file.
-/// Tests capture it with <see cref="Capture"/>. Secrets are redacted before anything is written.
+/// Tests capture it with <see cref="Capture"/>; a capture sees what is written on its own thread and the tasks and
+/// threads started under it, not what a test running beside it writes. Secrets are redacted before anything is written.
 /// </summary>
 public static partial class Log
 {
@@ -15,7 +16,8 @@ public static partial class Log
     static readonly object Gate = new();
     static StreamWriter? file;
     static string? filePath;
-    static readonly List<List<Entry>> Captures = new();
+    // the open captures of this flow (a test and what it starts); replaced, never changed
+    static readonly AsyncLocal<LogCapture[]?> Captures = new();
 
     /// <summary>Lowest level that reaches stderr; captures and the file see everything.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -29,7 +31,8 @@ public static partial class Log
         text = Redact(text);
         lock (Gate)
         {
-            foreach (var c in Captures) c.Add(new Entry(level, text));
+            if (Captures.Value is { } captures)
+                foreach (var c in captures) c.Add(new Entry(level, text));
             string line = level switch
             {
                 LogLevel.Warning => "[warn] " + text,
@@ -97,9 +100,16 @@ public static partial class Log
     /// <summary>Collects every entry written until the returned capture is disposed.</summary>
     public static LogCapture Capture()
     {
-        var list = new List<Entry>();
-        lock (Gate) Captures.Add(list);
-        return new LogCapture(list, () => { lock (Gate) Captures.Remove(list); });
+        var capture = new LogCapture();
+        Captures.Value = [.. Captures.Value ?? [], capture];
+        return capture;
+    }
+
+    internal static void Release(LogCapture capture)
+    {
+        if (Captures.Value is not { } open) return;
+        var rest = Array.FindAll(open, c => c != capture);
+        Captures.Value = rest.Length == 0 ? null : rest;
     }
 
     // snake_case and camelCase alike (the match ignores case)
@@ -134,14 +144,24 @@ public static partial class Log
     }
 }
 
+/// <summary>The entries written in one flow while it is open (<see cref="Log.Capture"/>).</summary>
 public sealed class LogCapture : IDisposable
 {
-    readonly List<Log.Entry> entries;
-    readonly Action release;
-    internal LogCapture(List<Log.Entry> entries, Action release) { this.entries = entries; this.release = release; }
+    readonly List<Log.Entry> entries = new();
+    // work the flow started may still write after the capture closed, but nothing more is kept
+    bool closed;
+
+    internal LogCapture() { }
+
+    internal void Add(Log.Entry e) { lock (entries) if (!closed) entries.Add(e); }
 
     public IReadOnlyList<Log.Entry> Entries { get { lock (entries) return entries.ToArray(); } }
     public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
     public bool Contains(string fragment) => Entries.Any(e => e.Text.Contains(fragment, StringComparison.Ordinal));
-    public void Dispose() => release();
+
+    public void Dispose()
+    {
+        lock (entries) closed = true;
+        Log.Release(this);
+    }
 }

@@ -29,10 +29,13 @@ internal static class SceneFileLoader
         try
         {
             var info = new FileInfo(file);
-            if (Cache.TryGetValue(file, out var known) && known.written == info.LastWriteTimeUtc && known.length == info.Length) return known.plan;
-            var plan = TemplateReader.Read(source, File.ReadAllText(file));
-            Cache[file] = (info.LastWriteTimeUtc, info.Length, plan);
-            return plan;
+            lock (Cache)
+            {
+                if (Cache.TryGetValue(file, out var known) && known.written == info.LastWriteTimeUtc && known.length == info.Length) return known.plan;
+                var plan = TemplateReader.Read(source, File.ReadAllText(file));
+                Cache[file] = (info.LastWriteTimeUtc, info.Length, plan);
+                return plan;
+            }
         }
         catch (TemplateFormatException e) { error = $"{source}: {e.FieldPath}: {e.Message}"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"{source}: cannot read: {e.Message}"; }

@@ -1,49 +1,13 @@
 namespace Tembrix.Engine;
 
-/// <summary>
-/// Where the app keeps its files, by the XDG rules: user data ($XDG_DATA_HOME or ~/.local/share),
-/// cache ($XDG_CACHE_HOME or ~/.cache, private to the app because start-up empties it) and a temporary folder.
-/// </summary>
+/// <summary>The current host's folders (<see cref="AppFolderSet"/>), or the process's own without a host.</summary>
 public static class AppFolders
 {
-    static string appName = "Tembrix";
-    static string? dataOverride, cacheOverride, tempOverride;
+    static AppFolderSet Current => HostStorage.Current.Folders;
 
-    /// <summary>Names the app's folders; call once before anything is stored.</summary>
-    public static void Configure(string name) => appName = name;
-
-    /// <summary>Puts all three folders under <paramref name="baseFolder"/> (tests, tool mode).</summary>
-    public static void UseBaseFolder(string baseFolder)
-    {
-        dataOverride = Path.Combine(baseFolder, "data");
-        cacheOverride = Path.Combine(baseFolder, "cache");
-        tempOverride = Path.Combine(baseFolder, "temp");
-    }
-
-    public static string UserData => Ensure(dataOverride ?? Path.Combine(XdgOr("XDG_DATA_HOME", ".local/share"), appName));
-    public static string Cache => Ensure(cacheOverride ?? Path.Combine(XdgOr("XDG_CACHE_HOME", ".cache"), appName));
-    public static string Temp => Ensure(tempOverride ?? Path.Combine(Path.GetTempPath(), appName + "-" + Environment.UserName));
-
-    static string XdgOr(string variable, string homeRelative)
-    {
-        var v = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeRelative);
-    }
-
-    static readonly HashSet<string> Unwritable = new();
-
-    /// <summary>The folder, created when missing; one that cannot be made is said once and answered all the same,
-    /// so the reads and writes in it fail and report on their own while the app plays on.</summary>
-    static string Ensure(string dir)
-    {
-        try { Directory.CreateDirectory(dir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bool first;
-            lock (Unwritable) first = Unwritable.Add(dir);
-            if (first) Log.Error($"AppFolders: cannot create {dir} ({e.Message}); what would be kept there is not saved");
-        }
-        return dir;
-    }
+    public static void Configure(string name) => Current.Configure(name);
+    public static void UseBaseFolder(string baseFolder) => Current.UseBaseFolder(baseFolder);
+    public static string UserData => Current.UserData;
+    public static string Cache => Current.Cache;
+    public static string Temp => Current.Temp;
 }

@@ -1,121 +1,17 @@
 namespace Tembrix.Engine;
 
-public enum ResourceKind { Any, Text, Image, Audio, Template, Scene, Font, Material }
-
-/// <summary>
-/// The app's resource tree ("Resources" beside the binary) and its streaming assets.
-/// Paths use "/" and carry no extension: the kind picks the extensions tried, in order.
-/// A missing resource is null, never an exception.
-/// </summary>
+/// <summary>The current host's resource tree (<see cref="ResourceTree"/>), or the process's own without a host.</summary>
 public static class Resources
 {
-    static readonly Dictionary<ResourceKind, string[]> Extensions = new()
-    {
-        [ResourceKind.Text] = [".txt", ".json", ".csv", ".bytes", ".xml", ".html", ".htm", ".md", ".yaml", ".shader", ".vs", ".fs"],
-        [ResourceKind.Image] = [".png", ".jpg", ".jpeg", ".bmp", ".tga"],
-        [ResourceKind.Audio] = [".wav", ".ogg", ".mp3"],
-        [ResourceKind.Template] = [".prefab"],
-        [ResourceKind.Scene] = [".scene"],
-        [ResourceKind.Font] = [".ttf", ".otf"],
-        [ResourceKind.Material] = [".mat"],
-    };
+    static ResourceTree Current => HostStorage.Current.Resources;
 
-    static string root = Path.Combine(AppContext.BaseDirectory, "Resources");
-    static string streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-    static Dictionary<string, List<string>>? index;
-    static readonly object Gate = new();
-
-    public static string Root => root;
-    public static string StreamingAssetsRoot => streaming;
-
-    /// <summary>Points the lookups at other folders (tests, tools).</summary>
-    public static void SetRoots(string resourcesRoot, string? streamingRoot = null)
-    {
-        lock (Gate)
-        {
-            root = resourcesRoot;
-            if (streamingRoot != null) streaming = streamingRoot;
-            index = null;
-        }
-    }
-
-    /// <summary>Forgets the file index after files were added below the root.</summary>
-    public static void Rescan() { lock (Gate) index = null; }
-
-    /// <summary>The full path of the resource <paramref name="path"/> (no extension) of the given kind, or null.</summary>
-    public static string? FindFile(string path, ResourceKind kind = ResourceKind.Any)
-    {
-        var files = Lookup(path);
-        if (files == null) return null;
-        if (kind == ResourceKind.Any) return files[0];
-        foreach (var ext in Extensions[kind])
-            foreach (var f in files)
-                if (f.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) return f;
-        return null;
-    }
-
-    /// <summary>The text of a text resource, or null when there is none (a picture of the same name does not count).</summary>
-    public static string? LoadText(string path)
-    {
-        var f = FindFile(path, ResourceKind.Text);
-        return f == null ? null : ReadOrNull(f, File.ReadAllText);
-    }
-
-    public static byte[]? LoadBytes(string path, ResourceKind kind = ResourceKind.Any)
-    {
-        var f = FindFile(path, kind);
-        return f == null ? null : ReadOrNull(f, File.ReadAllBytes);
-    }
-
-    /// <summary>Resources directly inside or below a folder of the tree, as extension-less paths.</summary>
-    public static IEnumerable<string> List(string folder, ResourceKind kind = ResourceKind.Any)
-    {
-        var prefix = folder.TrimEnd('/') + "/";
-        lock (Gate) EnsureIndex();
-        foreach (var (key, files) in index!)
-            if (key.StartsWith(prefix, StringComparison.Ordinal) && (kind == ResourceKind.Any || FindFile(key, kind) != null))
-                yield return key;
-    }
-
-    /// <summary>A file under the streaming assets by relative path (with extension), or null.</summary>
-    public static string? StreamingAssetPath(string relative)
-    {
-        var p = Path.Combine(streaming, relative.Replace('\\', '/').TrimStart('/'));
-        return File.Exists(p) ? p : null;
-    }
-
-    static T? ReadOrNull<T>(string file, Func<string, T> read) where T : class
-    {
-        try { return read(file); }
-        catch (IOException e) { Log.Warning($"Resources: cannot read {file}: {e.Message}"); return null; }
-        catch (UnauthorizedAccessException e) { Log.Warning($"Resources: cannot read {file}: {e.Message}"); return null; }
-    }
-
-    static List<string>? Lookup(string path)
-    {
-        var key = path.Replace('\\', '/').Trim('/');
-        lock (Gate)
-        {
-            EnsureIndex();
-            return index!.TryGetValue(key, out var list) ? list : null;
-        }
-    }
-
-    static void EnsureIndex()
-    {
-        if (index != null) return;
-        index = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        if (!Directory.Exists(root)) return;
-        foreach (var f in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
-        {
-            var rel = Path.GetRelativePath(root, f).Replace('\\', '/');
-            if (rel.EndsWith(".meta", StringComparison.Ordinal)) continue;
-            int dot = rel.LastIndexOf('.');
-            int slash = rel.LastIndexOf('/');
-            var key = dot > slash ? rel[..dot] : rel;
-            if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>();
-            list.Add(f);
-        }
-        foreach (var list in index.Values) list.Sort(StringComparer.Ordinal);
-    }
+    public static string Root => Current.Root;
+    public static string StreamingAssetsRoot => Current.StreamingAssetsRoot;
+    public static void SetRoots(string resourcesRoot, string? streamingRoot = null) => Current.SetRoots(resourcesRoot, streamingRoot);
+    public static void Rescan() => Current.Rescan();
+    public static string? FindFile(string path, ResourceKind kind = ResourceKind.Any) => Current.FindFile(path, kind);
+    public static string? LoadText(string path) => Current.LoadText(path);
+    public static byte[]? LoadBytes(string path, ResourceKind kind = ResourceKind.Any) => Current.LoadBytes(path, kind);
+    public static IEnumerable<string> List(string folder, ResourceKind kind = ResourceKind.Any) => Current.List(folder, kind);
+    public static string? StreamingAssetPath(string relative) => Current.StreamingAssetPath(relative);
 }

@@ -69,6 +69,12 @@ public sealed class ObjectTemplate
 
     static ObjectTemplate? LoadCore(string resourcePath, bool nesting, out string? why)
     {
+        // hosts on other threads wait while a file parses; a nested template is read on the same thread
+        lock (Cache) return LoadLocked(resourcePath, nesting, out why);
+    }
+
+    static ObjectTemplate? LoadLocked(string resourcePath, bool nesting, out string? why)
+    {
         why = null;
         var key = StripExtension(resourcePath.Replace('\\', '/').Trim('/'));
         var file = Resources.FindFile(key, ResourceKind.Template);

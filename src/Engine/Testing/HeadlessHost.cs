@@ -1,7 +1,7 @@
 namespace Tembrix.Engine;
 
 /// <summary>
-/// A host on the null backend with its own temporary folders and preference file, driven by a manual clock.
+/// A host on the null backend with its own temporary folders, preference file and resource tree, driven by a manual clock.
 /// Tests and windowless tools use it; disposing it removes the folders.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -14,12 +14,10 @@ public sealed class HeadlessHost : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "tembrix-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        AppFolders.UseBaseFolder(Folder);
-        PreferenceStore.UseFile(Path.Combine(Folder, "data", PreferenceStore.DefaultFileName));
-        Resources.SetRoots(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
-            Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+        var shipped = ResourceTree.Shipped();
+        var resources = resourcesRoot == null ? shipped : new ResourceTree(resourcesRoot, shipped.StreamingAssetsRoot);
         Backend = new NullBackend { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
-        Host = new Host(Backend) { Random = new Random(Seed) };
+        Host = new Host(Backend, HostStorage.InFolder(Folder, resources)) { Random = new Random(Seed) };
         Input = InputFrame.Idle(screenWidth, screenHeight);
     }
 

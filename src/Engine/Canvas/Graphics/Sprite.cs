@@ -9,7 +9,8 @@ namespace Tembrix.Engine;
 public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;
-    static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
+    // keyed by the resource root as well, so hosts reading other trees never share a picture by name
+    static readonly Dictionary<(string Root, string Path), Sprite?> cache = new();
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public Sprite(Texture texture, Rect? rect = null, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, Vector4 border = default)
@@ -56,12 +57,16 @@ public sealed class Sprite
     /// <summary>A whole-texture sprite from an image resource (path without extension), cached; null (logged once) when missing.</summary>
     public static Sprite? Load(string path)
     {
-        if (cache.TryGetValue(path, out var s)) return s;
-        var tex = Texture.LoadResource(path);
-        if (tex == null && reported.Add(path)) Log.Warning($"Sprite: no image resource at '{path}'");
-        s = tex == null ? null : new Sprite(tex);
-        cache[path] = s;
-        return s;
+        var key = (Resources.Root, path);
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var s)) return s;
+            var tex = Texture.LoadResource(path);
+            if (tex == null && reported.Add(path)) Log.Warning($"Sprite: no image resource at '{path}'");
+            s = tex == null ? null : new Sprite(tex);
+            cache[key] = s;
+            return s;
+        }
     }
 
     public override string ToString() => $"Sprite {Name} {Rect.Width}x{Rect.Height}";

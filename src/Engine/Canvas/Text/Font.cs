@@ -43,8 +43,11 @@ public sealed class Font
     /// <summary>Makes <paramref name="name"/> find the font file at <paramref name="resourcePath"/>.</summary>
     public static void Register(string name, string resourcePath)
     {
-        registered[name] = resourcePath;
-        foreach (var key in loaded.Keys.Where(k => k.Name == name).ToList()) loaded.Remove(key);
+        lock (loaded)
+        {
+            registered[name] = resourcePath;
+            foreach (var key in loaded.Keys.Where(k => k.Name == name).ToList()) loaded.Remove(key);
+        }
     }
 
     /// <summary>The font of a registered name or a resource path; null (logged once) when none is there.</summary>
@@ -52,7 +55,13 @@ public sealed class Font
     {
         if (string.IsNullOrWhiteSpace(nameOrPath)) nameOrPath = DefaultName;
         var key = (nameOrPath, Resources.Root);
-        if (loaded.TryGetValue(key, out var f)) return f;
+        lock (loaded) return loaded.TryGetValue(key, out var f) ? f : Load(key);
+    }
+
+    static Font? Load((string Name, string Root) key)
+    {
+        var nameOrPath = key.Name;
+        Font? f = null;
         var path = registered.TryGetValue(nameOrPath, out var p) ? p : StripExtension(nameOrPath);
         var face = FaceAt(path);
         if (face == null && ShippedPaths.Contains(path))
@@ -118,7 +127,9 @@ public sealed class Font
 
     static void Report(string what, string message)
     {
-        if (reported.Add(what)) Log.Warning(message);
+        bool first;
+        lock (reported) first = reported.Add(what);
+        if (first) Log.Warning(message);
     }
 
     /// <summary>The pixel metrics of this font at an em size: line height and baseline, from the main face.</summary>

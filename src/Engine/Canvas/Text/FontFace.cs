@@ -6,7 +6,8 @@ namespace Tembrix.Engine;
 /// </summary>
 public sealed class FontFace
 {
-    readonly Dictionary<(float, bool), GlyphAtlas> atlases = new();
+    // a face is parsed once per process, but its atlases (and their textures) belong to the host that draws them
+    readonly HostLocal<Dictionary<(float, bool), GlyphAtlas>> atlases = new(() => new());
     readonly TrueTypeFile font;
 
     FontFace(string name, byte[] file, TrueTypeFile font)
@@ -17,7 +18,7 @@ public sealed class FontFace
     }
 
     public string Name { get; }
-    /// <summary>What the rasteriser gets: a copy of the file whose descender <see cref="RasterFileFor"/> moves.</summary>
+    /// <summary>What the rasteriser gets: a copy of the file whose descender <see cref="Rasterize"/> moves.</summary>
     readonly byte[] rasterFile;
     public int UnitsPerEm => font.UnitsPerEm;
     public int Ascender => font.Ascender;
@@ -47,14 +48,17 @@ public sealed class FontFace
         return (height, Math.Max(1, (int)MathF.Round(height * UnitsPerEm / emPixels)));
     }
 
-    /// <summary>The file for the rasteriser at an em size, with the pixel height to ask for; valid until the next call.</summary>
-    internal byte[] RasterFileFor(float emPixels, out int pixelHeight)
+    /// <summary>The glyphs of <paramref name="codepoints"/> drawn at an em size.</summary>
+    internal RasterGlyph[] Rasterize(float emPixels, int[] codepoints)
     {
         var (height, span) = RasterScale(emPixels);
         int descender = Math.Clamp(Ascender - span, short.MinValue, short.MaxValue);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt16BigEndian(rasterFile.AsSpan(font.HheaOffset + 6), (short)descender);
-        pixelHeight = height;
-        return rasterFile;
+        // one copy of the file serves every size, so hosts on other threads wait their turn
+        lock (rasterFile)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16BigEndian(rasterFile.AsSpan(font.HheaOffset + 6), (short)descender);
+            return FontRasterizer.Rasterize(rasterFile, height, codepoints);
+        }
     }
 
     /// <summary>The glyph of a character; 0 when the face has none.</summary>
@@ -69,8 +73,9 @@ public sealed class FontFace
     /// <summary>The atlas of this face at an em size; <paramref name="emboldened"/> gives the face drawn heavier (a face with no bold of its own).</summary>
     internal GlyphAtlas AtlasFor(float emPixels, bool emboldened = false)
     {
-        if (!atlases.TryGetValue((emPixels, emboldened), out var a))
-            atlases[(emPixels, emboldened)] = a = new GlyphAtlas(this, emPixels, emboldened ? GlyphAtlas.EmboldenPixels(emPixels) : 0);
+        var mine = atlases.Value;
+        if (!mine.TryGetValue((emPixels, emboldened), out var a))
+            mine[(emPixels, emboldened)] = a = new GlyphAtlas(this, emPixels, emboldened ? GlyphAtlas.EmboldenPixels(emPixels) : 0);
         return a;
     }
 

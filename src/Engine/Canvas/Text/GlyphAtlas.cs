@@ -67,7 +67,7 @@ internal sealed class GlyphAtlas
             else glyphs[cp] = new Glyph(false, 0, 0, 0, 0, 0, 0, 0);
         }
         if (found.Count == 0) return;
-        var raster = FontRasterizer.Rasterize(face.RasterFileFor(EmPixels, out int pixelHeight), pixelHeight, found.ToArray());
+        var raster = face.Rasterize(EmPixels, found.ToArray());
         bool changed = false;
         foreach (var drawn in raster)
         {
