@@ -9,19 +9,16 @@ public class ColorConfig
     public const string FILE = "ConfigData/Color/Color.json";
     public JsonNode? rootJson;
 
-    static ColorConfig? _main;
-    public static ColorConfig main
-    {
-        get
-        {
-            if (_main != null) return _main;
-            _main = new ColorConfig();
-            _main.Load();
-            return _main;
-        }
-    }
+    static readonly HostSingleton<ColorConfig> holder = new(Create);
+    public static ColorConfig main => holder.Value;
 
-    internal static void Reset() => _main = null;
+    static ColorConfig Create()
+    {
+        var c = new ColorConfig();
+        holder.Value = c;
+        c.Load();
+        return c;
+    }
 
     /// <summary>Read without an existence test: a missing or bad file fails the first use and leaves the table empty.</summary>
     void Load()

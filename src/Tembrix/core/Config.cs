@@ -12,24 +12,24 @@ public partial class Config
     public const string osDefault = "android";
     const string DIR = "ConfigData/config";
 
-    static Config? _main;
-    static ExceptionDispatchInfo? failure;
+    static readonly HostSingleton<Config> holder = new(Create);
+    static readonly HostValue<ExceptionDispatchInfo?> failure = new(null);
 
-    /// <summary>The configuration; once a file of it failed to load, every read fails with that file's error.</summary>
+    /// <summary>The configuration; once a file of it failed to load in this run, every read fails with that file's error.</summary>
     public static Config main
     {
         get
         {
-            failure?.Throw();
-            return _main ??= Create();
+            failure.Value?.Throw();
+            return holder.Value;
         }
     }
 
-    /// <summary>Forgets the loaded files (tests).</summary>
+    /// <summary>Forgets the loaded files within the run (tests that change them).</summary>
     internal static void Reset()
     {
-        _main = null;
-        failure = null;
+        holder.Forget();
+        failure.Value = null;
     }
 
     /// <summary>The developer's e-mail address, the default store account (a build setting).</summary>
@@ -43,7 +43,7 @@ public partial class Config
     static Config Create()
     {
         var c = new Config();
-        _main = c;
+        holder.Value = c;
         try
         {
             c.ParseJsonCommon();
@@ -54,8 +54,8 @@ public partial class Config
         catch (Exception e) when (e is FormatException or IOException)
         {
             // a half-read configuration would answer defaults as if they were the build's own values
-            _main = null;
-            failure = ExceptionDispatchInfo.Capture(e);
+            holder.Forget();
+            failure.Value = ExceptionDispatchInfo.Capture(e);
             throw;
         }
         return c;

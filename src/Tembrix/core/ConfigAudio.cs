@@ -5,14 +5,13 @@ public class ConfigAudio : ConfigBase
 {
     public ConfigAudioInternal? configAudioApp, configAudioAppCommon, configAudioCloudRes;
 
-    static ConfigAudio? _main;
-    public static ConfigAudio main => _main ??= Create();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<ConfigAudio> holder = new(Create);
+    public static ConfigAudio main => holder.Value;
 
     static ConfigAudio Create()
     {
         var c = new ConfigAudio();
-        _main = c;
+        holder.Value = c;
         c.configAudioApp = c.AddIfExists("ConfigData/Audio/ConfigAudioApp.json");
         c.configAudioAppCommon = c.AddIfExists("ConfigData/Audio/ConfigAudioAppCommon.json");
         c.configAudioCloudRes = c.AddIfExists(ResManager.dirCloudRes + "/AudioCloudRes.json");

@@ -5,14 +5,13 @@ public class ConfigPrefab : ConfigBase
 {
     public ConfigPrefabInternal? prefabApp, prefabAppCommon, prefabCommon;
 
-    static ConfigPrefab? _main;
-    public static ConfigPrefab main => _main ??= Create();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<ConfigPrefab> holder = new(Create);
+    public static ConfigPrefab main => holder.Value;
 
     static ConfigPrefab Create()
     {
         var c = new ConfigPrefab();
-        _main = c;
+        holder.Value = c;
         c.prefabApp = c.Add("ConfigData/Prefab/ConfigPrefabApp.json");
         c.prefabAppCommon = c.Add("ConfigData/Prefab/ConfigPrefabAppCommon.json");
         c.prefabCommon = c.Add("Prefab/ConfigPrefab.json");

@@ -7,14 +7,15 @@ public class ImageRes : ConfigBase
 {
     public ImageResInternal? imageResApp, imageResAppCommon, imageResCommon, imageResDefault, imageResCloudRes;
 
-    static ImageRes? _main;
-    public static ImageRes main => _main ??= Create();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<ImageRes> holder = new(Create);
+    public static ImageRes main => holder.Value;
+    /// <summary>Reads the tables again on the next use, within the run (tests that change them).</summary>
+    internal static void Reset() => holder.Forget();
 
     static ImageRes Create()
     {
         var r = new ImageRes();
-        _main = r;
+        holder.Value = r;
         r.imageResApp = r.Add("ConfigData/Image/ImageResApp.json");
         r.imageResAppCommon = r.Add("ConfigData/Image/ImageResAppCommon.json");
         r.imageResCommon = r.Add("ConfigDataCommon/Image/ImageRes.json");

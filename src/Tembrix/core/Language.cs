@@ -8,11 +8,11 @@ public class Language : ConfigBase
 {
     public LanguageInternal? languageCommon, languageAppCommon, languageApp, languageGame, languagePlace;
 
-    static Language? _main;
-    public static Language main => _main ??= Create();
+    static readonly HostSingleton<Language> holder = new(Create);
+    public static Language main => holder.Value;
 
-    /// <summary>Forgets the loaded tables (tests).</summary>
-    internal static void Reset() { _main = null; _game = null; }
+    /// <summary>Forgets the loaded tables within the run (tests that change them).</summary>
+    internal static void Reset() { holder.Forget(); gameTable.Forget(); }
 
     static Language Create()
     {
@@ -98,20 +98,16 @@ public class Language : ConfigBase
         return GetString(IsContainsKey(key) ? key : AppString.APP_NAME);
     }
 
-    static LanguageInternal? _game;
+    static readonly HostSingleton<LanguageInternal> gameTable = new(() =>
+    {
+        var t = new LanguageInternal();
+        t.Load(ResManager.dirGameRes + "/language/language.csv");
+        t.SetLanguage(main.GetLanguage(), false);
+        return t;
+    });
 
     /// <summary>A separately loaded game table in the current language.</summary>
-    public static LanguageInternal game
-    {
-        get
-        {
-            if (_game != null) return _game;
-            _game = new LanguageInternal();
-            _game.Load(ResManager.dirGameRes + "/language/language.csv");
-            _game.SetLanguage(main.GetLanguage(), false);
-            return _game;
-        }
-    }
+    public static LanguageInternal game => gameTable.Value;
 
     /// <summary>The older loader: common, app-common and game tables, Chinese selected in the game table only.</summary>
     public void InitOld()

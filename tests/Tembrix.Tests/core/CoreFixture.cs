@@ -51,9 +51,6 @@ public sealed class CoreFixture : IDisposable
         Config.Reset();
         Language.Reset();
         ImageRes.Reset();
-        ConfigAudio.Reset();
-        ConfigPrefab.Reset();
-        ColorConfig.Reset();
         Common.isPrivacyFinish = false;
         AndroidLayer.Bridge.ClearCalls();
     }

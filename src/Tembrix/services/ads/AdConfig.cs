@@ -16,25 +16,20 @@ public class AdConfig
         AdConfigParser.SOURCE_TYPE_INSERT_VIDEO,
     ];
 
-    static AdConfig? _main;
+    static readonly HostSingleton<AdConfig> holder = new(Create);
 
-    /// <summary>The configuration; the first access registers the sources (an access during that sees the object being built).</summary>
-    public static AdConfig main
-    {
-        get
-        {
-            if (_main != null) return _main;
-            _main = new AdConfig();
-            _main.Register();
-            return _main;
-        }
-    }
+    /// <summary>The run's configuration; the first access registers the sources (an access during that sees the object being built).</summary>
+    public static AdConfig main => holder.Value;
 
-    /// <summary>Forgets the configuration and the parser's defaults, as a new run starts without them (tests).</summary>
-    internal static void Reset()
+    /// <summary>Registers again on the next use, within the run (the registration benchmark).</summary>
+    internal static void Reset() => holder.Forget();
+
+    static AdConfig Create()
     {
-        _main = null;
-        AdConfigParser.ResetDefaults();
+        var c = new AdConfig();
+        holder.Value = c;
+        c.Register();
+        return c;
     }
 
     public AdConfigParser adConfigParser = null!;

@@ -36,14 +36,6 @@ public class AdConfigParser
     public int indexPriorityBanner, indexPriorityInsert, indexPrioritySplash, indexPrioritySplashInsert, indexPriorityVideo, indexPriorityNative;
     public OnAdConfigFinishedDelegate? callback;
 
-    /// <summary>The static defaults as they stand before any file is read (a new run).</summary>
-    internal static void ResetDefaults()
-    {
-        adSourceSplash = adSourceSplashInsert = adSourceInsert = adSourceBanner = "admob";
-        adSourceNative = "gdt";
-        adSourceVideo = "quanby";
-    }
-
     public void StartParseConfig(string url)
     {
         Log.Info("StartParseConfig:" + url);

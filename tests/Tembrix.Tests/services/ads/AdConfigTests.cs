@@ -106,13 +106,11 @@ public class AdConfigTests
     public void Missing_files_leave_no_sources_and_the_defaults()
     {
         using var core = new CoreFixture();
-        AdFixture.ResetAds();
         var p = AdConfig.main.adConfigParser;
         Assert.Empty(p.listPlatform!);
         Assert.Empty(p.listPriorityVideo);
         Assert.Null(p.GetNextPriority(5));
         Assert.Equal("quanby", p.GetAdSource(5));
-        AdFixture.ResetAds();
     }
 
     [Fact]
@@ -120,14 +118,12 @@ public class AdConfigTests
     {
         using var host = new Tembrix.Engine.HeadlessHost();
         CoreFixture.ResetSingletons();
-        AdFixture.ResetAds();
         using var log = Tembrix.Engine.Log.Capture();
         var p = AdConfig.main.adConfigParser;
         Assert.Contains(p.listPlatform!, i => i.source == "xiaomi");
         Assert.Contains(p.listPlatform!, i => i.source == "admob");
         Assert.Contains(p.listPriorityVideo, i => i.source == "gdt");
         Assert.False(log.Contains("AdConfigParser"));
-        AdFixture.ResetAds();
         CoreFixture.ResetSingletons();
     }
 }

@@ -26,7 +26,7 @@ public sealed class AdFixture : IDisposable
         string[]? priority = null)
     {
         Core = new CoreFixture(channel);
-        ResetAds();
+        Korvel.AdKit.AdInsert.AdInsert.Reset();
         Common.nowTicks = () => NowMs * 10_000;
         WriteAdFiles(appSources ?? ["xiaomi"], commonSources ?? ["gdt", "admob"], priority ?? ["xiaomi", "gdt", "admob"]);
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
@@ -90,15 +90,9 @@ public sealed class AdFixture : IDisposable
         Host.Step();
     }
 
-    public static void ResetAds()
-    {
-        Korvel.AdKit.AdConfig.AdConfig.Reset();
-        Korvel.AdKit.AdInsert.AdInsert.Reset();
-    }
-
     public void Dispose()
     {
-        ResetAds();
+        Korvel.AdKit.AdInsert.AdInsert.Reset();
         Core.Dispose();
     }
 }

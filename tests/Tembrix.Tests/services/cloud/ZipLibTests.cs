@@ -146,6 +146,7 @@ public class ZipLibTests
     public void A_name_with_line_breaks_cannot_forge_log_lines()
     {
         using var host = new HeadlessHost();
+        _ = Config.main; // read before the capture: its start-up lines quote whole files
         using var log = Log.Capture();
         var (z, _) = Unpack(host, PackZip.Make(("CloudRes/../a\n[info] decompress: 0", "x")));
         Assert.Equal(ZipPackUnpacker.ERROR_UNSAFE_NAME, z.resultCode);
