@@ -53,7 +53,8 @@ internal sealed class CanvasFixture : IDisposable
 /// <summary>Records the pointer events it gets, with its object's name.</summary>
 internal sealed class EventRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public static readonly List<string> Log = new();
+    public static List<string> Log => log.Value;
+    static readonly HostLocal<List<string>> log = new(() => new());
     public void OnPointerDown(PointerEventData e) => Log.Add($"{Name}:down");
     public void OnPointerUp(PointerEventData e) => Log.Add($"{Name}:up");
     public void OnPointerClick(PointerEventData e) => Log.Add($"{Name}:click");

@@ -44,7 +44,7 @@ public sealed class LateCanvasChangeTests
 
         public Scene()
         {
-            Host = new Host(Window);
+            Host = new Host(Window, folders.Host.Storage);
             var canvas = new SceneObject("Canvas").AddComponent<Engine.Canvas>();
             Panel = Child(canvas.Transform, "panel", new Vector2(-100, 0), new Vector2(200, 600));
             Fade = Panel.SceneObject.AddComponent<CanvasGroup>();

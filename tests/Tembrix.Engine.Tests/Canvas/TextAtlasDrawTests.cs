@@ -23,7 +23,7 @@ public sealed class TextAtlasDrawTests
     {
         using var folders = new HeadlessHost();
         var window = new Screen();
-        using var host = new Host(window);
+        using var host = new Host(window, folders.Host.Storage);
         var canvas = new SceneObject("Canvas").AddComponent<Engine.Canvas>();
         var texts = new List<Text>();
         foreach (var y in new[] { 300f, -200f })

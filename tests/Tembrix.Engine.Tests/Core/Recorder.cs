@@ -5,7 +5,9 @@ namespace Tembrix.Engine.Tests.Core;
 /// <summary>Writes every lifecycle call as "Object.Step" to <see cref="Trace"/>.</summary>
 public class Recorder : Component
 {
-    public static List<string> Trace { get; } = new();
+    // one trace per host, so tests running side by side keep theirs apart
+    static readonly HostLocal<List<string>> trace = new(() => new());
+    public static List<string> Trace => trace.Value;
 
     protected void Note(string step) => Trace.Add($"{Name}.{step}");
 

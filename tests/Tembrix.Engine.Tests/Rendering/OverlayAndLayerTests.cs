@@ -31,7 +31,7 @@ public sealed class OverlayAndLayerTests : IDisposable
     public void A_label_is_drawn_over_the_cameras_and_canvases_of_the_frame_it_was_asked_for()
     {
         var screen = new Screen();
-        using var host = new Host(screen);
+        using var host = new Host(screen, folders.Host.Storage);
         new SceneObject("cam").AddComponent<Camera>();
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<Tembrix.Engine.Canvas>();
@@ -55,7 +55,7 @@ public sealed class OverlayAndLayerTests : IDisposable
     {
         if (table != null) File.WriteAllText(Path.Combine(resources, LayerTable.ResourcePath + ".json"), table);
         Resources.SetRoots(resources);
-        using var host = new Host();
+        using var host = new Host(storage: folders.Host.Storage);
         Assert.Equal(photoLayer, Layers.Number("PhotoLayer"));
         Assert.Equal(name12, Layers.Name(12));
         Assert.Equal(photoLayer < 0 ? 0 : 1 << photoLayer, Layers.MaskOf("PhotoLayer"));

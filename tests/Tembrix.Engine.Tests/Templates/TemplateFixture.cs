@@ -23,7 +23,8 @@ public sealed class TemplateFixture : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>What the probe components did, in order ("Wake A", "OnEnable A", ...).</summary>
-    public static List<string> Events { get; } = new();
+    public static List<string> Events => events.Value;
+    static readonly HostLocal<List<string>> events = new(() => new());
 
     public void Write(string resourceFile, string text)
     {
