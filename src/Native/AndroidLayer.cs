@@ -1,3 +1,5 @@
+using Tembrix.Engine;
+
 namespace Tembrix.Native;
 
 /// <summary>
@@ -21,13 +23,16 @@ public sealed class AndroidLayer : IAndroidBridge
         foreach (var c in ToastStandIn.Classes()) Register(c);
     }
 
-    static AndroidLayer? bridge;
+    // the phone has one layer per app; here each run (host) has its own, with its own record of calls
+    static readonly HostLocal<AndroidLayer> bridge = new(() => new AndroidLayer());
+    static readonly HostLocal<NativeSettings> settings = new(NativeSettings.FromEnvironment);
+    static readonly HostLocal<Action<string>?> appExit = new(() => null);
 
     /// <summary>The bridge of the running app.</summary>
-    public static AndroidLayer Bridge { get { lock (Gate) return bridge ??= new AndroidLayer(); } }
+    public static AndroidLayer Bridge => bridge.Value;
 
-    /// <summary>Desktop values the stand-ins answer with.</summary>
-    public static NativeSettings Settings { get; } = NativeSettings.FromEnvironment();
+    /// <summary>Desktop values the stand-ins answer with, read from the environment when the run starts.</summary>
+    public static NativeSettings Settings => settings.Value;
 
     /// <summary>Adds or replaces the stand-in of a Java class.</summary>
     public void Register(JavaClass javaClass) { lock (Gate) classes[javaClass.Name] = javaClass; }
@@ -46,9 +51,13 @@ public sealed class AndroidLayer : IAndroidBridge
     }
 
     /// <summary>The Android layer was told to end the app (argument: the channel); the desktop host stops on it.</summary>
-    public static event Action<string>? AppExitRequested;
+    public static event Action<string>? AppExitRequested
+    {
+        add { lock (Gate) appExit.Value += value; }
+        remove { lock (Gate) appExit.Value -= value; }
+    }
 
-    internal static void RaiseAppExit(string channel) => AppExitRequested?.Invoke(channel);
+    internal static void RaiseAppExit(string channel) => appExit.Value?.Invoke(channel);
 
     public IReadOnlyList<BridgeCall> Calls { get { lock (Gate) return calls.ToArray(); } }
 

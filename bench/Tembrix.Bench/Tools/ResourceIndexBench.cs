@@ -26,11 +26,11 @@ public sealed class ResourceIndexBench : IBenchmark
             int files = 0;
             for (int run = 0; run < 7; run++)
             {
-                MainEditor.Reset();
+                var output = Path.Combine(host.Folder, "out" + run);
                 var sw = Stopwatch.StartNew();
-                IndexTool.Run(Assets(), Path.Combine(host.Folder, "out" + run), check: false, TextWriter.Null);
+                IndexTool.Run(Assets(), output, check: false, TextWriter.Null);
                 times.Add(sw.Elapsed.TotalMilliseconds);
-                files = MakeResConfig.main.output.files.Count;
+                files = Directory.GetFiles(output, "*", SearchOption.AllDirectories).Length;
             }
             Program.Report($"the index of the assets tree ({files} catalogues), first run", times[0], "ms", 200);
             Program.Report("the same, median of the later runs", times.Skip(1).Order().ElementAt(3), "ms", 200);
@@ -38,8 +38,6 @@ public sealed class ResourceIndexBench : IBenchmark
         finally
         {
             Log.ConsoleLevel = level;
-            MainEditor.Reset();
-            MakeResConfig.Reset();
         }
     }
 }

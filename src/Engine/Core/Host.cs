@@ -44,14 +44,18 @@ public sealed class Host : IDisposable
     readonly List<Component> componentDestroyQueue = new();
     int removedSinceCompact;
     bool lastFocused = true, lastMinimized;
-    bool quitNotified;
+    bool quitNotified, disposed;
     readonly SynchronizationContext? previousContext;
+    /// <summary>The host that ran on this thread before this one was made; it is current again after this one ends.</summary>
+    readonly Host? outer;
 
-    /// <param name="storage">Its folders, preferences and resource tree; the process's own when not given.</param>
+    /// <param name="storage">Its folders, preferences and resource tree; when not given, those of the host running
+    /// on this thread (a tool run inside a test), else the process's own.</param>
     public Host(IBackend? backend = null, HostStorage? storage = null)
     {
         Backend = backend ?? new NullBackend();
-        Storage = storage ?? HostStorage.Process;
+        Storage = storage ?? HostStorage.Current;
+        outer = current.Value;
         current.Value = this;
         Clock = new Clock();
         Input = new InputState();
@@ -329,7 +333,8 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         NotifyQuit();
-        if (current.Value == this) current.Value = null;
+        if (current.Value == this) current.Value = outer is { disposed: false } ? outer : null;
+        disposed = true;
         // awaits on this thread must not keep posting to a queue nobody drains
         if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(previousContext);
     }

@@ -5,7 +5,9 @@ namespace Tembrix.Engine;
 /// <summary>Opens web addresses in the system browser; tests put a recorder in <see cref="Opener"/>.</summary>
 public static class SystemBrowser
 {
-    public static Action<string> Opener = OpenWithShell;
+    /// <summary>What opens a link in this run.</summary>
+    public static Action<string> Opener { get => opener.Value; set => opener.Value = value; }
+    static readonly HostLocal<Action<string>> opener = new(() => OpenWithShell);
 
     public static void Open(string url) => Opener(url);
 

@@ -20,7 +20,8 @@ public sealed class AdSimulation : FrameSystem
     const int BannerPointsW = 320, BannerPointsH = 50;
 
     /// <summary>Window-run defaults, read once.</summary>
-    public static AdSimulationSettings Settings { get; } = AdSimulationSettings.FromEnvironment();
+    static readonly HostLocal<AdSimulationSettings> settings = new(AdSimulationSettings.FromEnvironment);
+    public static AdSimulationSettings Settings => settings.Value;
 
     /// <summary>The simulation of the current host.</summary>
     public static AdSimulation Current => Host.Current.GetSystem<AdSimulation>();

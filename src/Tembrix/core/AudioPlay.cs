@@ -4,7 +4,8 @@ using Tembrix.Engine;
 /// <summary>Short sound effects, gated by "KEY_ENABLE_PLAYSOUND" (absent counts as off).</summary>
 public class AudioPlay : Component
 {
-    public static AudioPlay? main;
+    public static AudioPlay? main { get => mainValue.Value; set => mainValue.Value = value; }
+    static readonly HostValue<AudioPlay?> mainValue = new(null);
     public AudioSource? audioSource;
 
     public const string KEY_ENABLE_PLAYSOUND = "KEY_ENABLE_PLAYSOUND";

@@ -40,7 +40,9 @@ public static partial class Common
     public static float GetRGB(string[] fields, int i) => i >= fields.Length ? 0f : String2Int(fields[i]) / 255f;
 
     /// <summary>Seeded in tests.</summary>
-    internal static Random random = new();
+    // Random is not safe across threads, and hosts may run side by side
+    internal static Random random => randomValue.Value;
+    static readonly HostSingleton<Random> randomValue = new(() => new Random());
 
     public static int RandomRange(int min, int max) => random.Next(min, max);
 

@@ -21,7 +21,8 @@ public static partial class Common
     const string KEY_RUN_COUNT = "key_app_run_count_";
 
     /// <summary>The platform has been told that privacy consent is done.</summary>
-    public static bool isPrivacyFinish;
+    public static bool isPrivacyFinish { get => isPrivacyFinishValue.Value; set => isPrivacyFinishValue.Value = value; }
+    static readonly HostValue<bool> isPrivacyFinishValue = new(default);
 
     /// <summary>Local time in 100-ns ticks from the start of year 1; tests replace it.</summary>
     internal static Func<long> nowTicks = () => DateTime.Now.Ticks;

@@ -140,8 +140,8 @@ public partial class Config
 /// <summary>A flag of the editor builds; nothing in the app sets it.</summary>
 public class ConfigSellMyApp
 {
-    static ConfigSellMyApp? _main;
-    public static ConfigSellMyApp main => _main ??= new ConfigSellMyApp();
+    static readonly HostSingleton<ConfigSellMyApp> holder = new(() => new ConfigSellMyApp());
+    public static ConfigSellMyApp main => holder.Value;
     public bool isSellMyApp;
 }
 
@@ -149,8 +149,10 @@ public class ConfigSellMyApp
 public static class AppsConfig
 {
     /// <summary>Fixed developer folders of the macOS and Windows desktop players (build settings).</summary>
-    public static string rootDirMac = "/Users/Shared/korvel";
-    public static string rootDirWin = "C:/korvel";
+    public static string rootDirMac { get => rootDirMacValue.Value; set => rootDirMacValue.Value = value; }
+    static readonly HostValue<string> rootDirMacValue = new("/Users/Shared/korvel");
+    public static string rootDirWin { get => rootDirWinValue.Value; set => rootDirWinValue.Value = value; }
+    static readonly HostValue<string> rootDirWinValue = new("C:/korvel");
 
     public static string ROOT_DIR_PC
     {

@@ -7,7 +7,8 @@ using Tembrix.Engine;
 public static partial class FileUtil
 {
     /// <summary>Folders outside the app's own in which deletes are allowed (the developer tools add their output folders).</summary>
-    public static readonly List<string> extraWritableRoots = new();
+    public static List<string> extraWritableRoots => extraRoots.Value;
+    static readonly HostSingleton<List<string>> extraRoots = new(() => new());
 
     static IEnumerable<string> WritableRoots =>
         new[] { AppFolders.UserData, AppFolders.Cache, AppFolders.Temp }.Concat(extraWritableRoots);

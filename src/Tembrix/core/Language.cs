@@ -125,8 +125,8 @@ public class Language : ConfigBase
 /// <summary>Per-place game texts and the status names of game items (kept for the frame's other games).</summary>
 public class LanguageManager
 {
-    static LanguageManager? _main;
-    public static LanguageManager main => _main ??= new LanguageManager();
+    static readonly HostSingleton<LanguageManager> holder = new(() => new LanguageManager());
+    public static LanguageManager main => holder.Value;
 
     public LanguageInternal? languageGame, languagePlace;
 

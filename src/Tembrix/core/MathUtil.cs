@@ -42,7 +42,7 @@ public static class ListSorter
 /// <summary>The frame's random pick as an instance.</summary>
 public class Util
 {
-    static Util? _main;
-    public static Util main => _main ??= new Util();
+    static readonly HostSingleton<Util> holder = new(() => new Util());
+    public static Util main => holder.Value;
     public int[] RandomIndex(int size, int newsize) => Common.RandomIndex(size, newsize);
 }

@@ -3,7 +3,8 @@ using Tembrix.Engine;
 /// <summary>The background music, gated by "KEY_BACKGROUND_MUSIC"; it plays once from the start, not in a loop.</summary>
 public class MusicBgPlay : Component
 {
-    public static MusicBgPlay? main;
+    public static MusicBgPlay? main { get => mainValue.Value; set => mainValue.Value = value; }
+    static readonly HostValue<MusicBgPlay?> mainValue = new(null);
     public AudioSource? audioSource;
 
     protected override void Wake()

@@ -12,11 +12,16 @@ public static class ResManager
     const string USB = "/Volumes/DrelmUSB";
 
     /// <summary>Developer folders of screenshot mode outside the editor (build settings of the desktop tools).</summary>
-    public static string screenshotProjectFolder = "project/Tembrix";
-    public static string screenshotProductFolderMac = "/Users/Shared/korvel/product";
-    public static string screenshotProductFolderOther = "/opt/korvel/product";
+    public static string screenshotProjectFolder { get => screenshotProjectFolderValue.Value; set => screenshotProjectFolderValue.Value = value; }
+    static readonly HostValue<string> screenshotProjectFolderValue = new("project/Tembrix");
+    public static string screenshotProductFolderMac { get => screenshotProductFolderMacValue.Value; set => screenshotProductFolderMacValue.Value = value; }
+    static readonly HostValue<string> screenshotProductFolderMacValue = new("/Users/Shared/korvel/product");
+    public static string screenshotProductFolderOther { get => screenshotProductFolderOtherValue.Value; set => screenshotProductFolderOtherValue.Value = value; }
+    static readonly HostValue<string> screenshotProductFolderOtherValue = new("/opt/korvel/product");
 
-    public static string _dirGameRes = "";
+    public static string _dirGameRes { get => _dirGameResValue.Value; set => _dirGameResValue.Value = value; }
+
+    static readonly HostValue<string> _dirGameResValue = new("");
 
     static bool Editor => Platform2.isEditor;
     static bool SellMyApp => ConfigSellMyApp.main.isSellMyApp;

@@ -3,8 +3,8 @@ using Tembrix.Engine;
 /// <summary>Converts encoded picture bytes to raw pixels on a worker thread through the Android layer.</summary>
 public class TextureThread
 {
-    static TextureThread? _main;
-    public static TextureThread main => _main ??= new TextureThread();
+    static readonly HostSingleton<TextureThread> holder = new(() => new TextureThread());
+    public static TextureThread main => holder.Value;
 
     public byte[]? dataIn, dataOut;
     public int width, height;

@@ -10,9 +10,8 @@ public sealed class KorvelSDK : UIView
 {
     public const string STR_KEYNAME_VIEWALERT_EXIT_APP = AppExitAlert.STR_KEYNAME_VIEWALERT_EXIT_APP;
 
-    static KorvelSDK? registered;
+    static readonly HostValue<KorvelSDK?> registered = new(null);
     // the host it woke in: a new host (a test, a tool run) starts without one
-    static Host? registeredHost;
 
     static readonly HostSingleton<bool[]> runFlags = new(() => new bool[1]);
     static readonly HostSingleton<int[]> resumeCount = new(() => new int[1]);
@@ -20,9 +19,9 @@ public sealed class KorvelSDK : UIView
     public delegate void OnRecordVideoFinishCallback(string path);
 
     /// <summary>The registered host; without one, a bare instance whose requests do nothing.</summary>
-    public static KorvelSDK main => HasMain ? registered! : new KorvelSDK();
+    public static KorvelSDK main => HasMain ? registered.Value! : new KorvelSDK();
 
-    public static bool HasMain => registeredHost == Host.Current && SceneObject.IsAlive(registered);
+    public static bool HasMain => SceneObject.IsAlive(registered.Value);
 
     /// <summary>Set at the host's start; the settings screen then leaves out its music and sound rows.</summary>
     public static bool isRun { get => runFlags.Value[0]; set => runFlags.Value[0] = value; }
@@ -37,7 +36,7 @@ public sealed class KorvelSDK : UIView
     public UIAdBanner? uiAdBannerPrefab, uiAdBanner;
     public AppVersion? appVersion;
 
-    bool IsRegistered => ReferenceEquals(this, registered) && HasMain;
+    bool IsRegistered => ReferenceEquals(this, registered.Value) && HasMain;
 
     /// <summary>The canvas of the host's child object "Canvas".</summary>
     public Canvas? uiCanvas
@@ -65,8 +64,7 @@ public sealed class KorvelSDK : UIView
     protected override void Wake()
     {
         Log.Info(Name + " KorvelSDK Awake");
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
         isVideoRecording = false;
         SceneObject.KeepAcrossLoads(SceneObject);
         Common.CleanCache();

@@ -13,11 +13,9 @@ public sealed class ServiceFixture : IDisposable
     public LoopbackServer Server { get; } = new();
     public CoreFixture Core { get; }
     public HeadlessHost Host => Core.Host;
-    readonly string previousVersion = AndroidLayer.Settings.AppVersion;
 
     public ServiceFixture(string channel = "xiaomi", string version = "1.2.0", string extra = "", double timeoutSeconds = 5)
     {
-        AndroidLayer.Settings.AppVersion = version;
         var b = Server.Base;
         Core = new CoreFixture(channel, $",\"VERSION_SERVICE_URL\":\"{b}\",\"GP_STORE_URL\":\"{b}\",\"HUAWEI_API_URL\":\"{b}\"," +
             $"\"HUAWEI_APP_PAGE_URL\":\"{b}/ag\",\"HUAWEI_STORE_URL\":\"{b}/hw\",\"XIAOMI_STORE_URL\":\"{b}/mi\",\"TAPTAP_PAGE_URL\":\"{b}/tap\"," +
@@ -27,6 +25,7 @@ public sealed class ServiceFixture : IDisposable
             "{\"APPID\":{\"xiaomi\":\"111\",\"taptap\":\"222\",\"huawei\":\"333\",\"gp\":\"444\"},\"SHARE\":{\"HAVE_SHARE\":true,\"platform\":[]}}");
         Core.WriteResource("ConfigDataCommon/appstore/AppStoreAcount.json",
             "{\"huawei\":[{\"name\":\"Other\",\"ClientId\":\"x\"},{\"name\":\"Quietfern\",\"ClientId\":\"cid-1\",\"ClientSecret\":\"SECRET-s3cr3t\"}]}");
+        AndroidLayer.Settings.AppVersion = version;
         Config.Reset();
     }
 
@@ -35,7 +34,6 @@ public sealed class ServiceFixture : IDisposable
 
     public void Dispose()
     {
-        AndroidLayer.Settings.AppVersion = previousVersion;
         Core.Dispose();
         Server.Dispose();
     }

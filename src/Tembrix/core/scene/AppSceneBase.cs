@@ -8,10 +8,9 @@ using Tembrix.Engine;
 /// </summary>
 public class AppSceneBase : ScriptBase
 {
-    static AppSceneBase? registered;
-    static Host? registeredHost;
+    static readonly HostValue<AppSceneBase?> registered = new(null);
     /// <summary>The registered scene root of the running host (one of an earlier host does not count).</summary>
-    public static AppSceneBase? main => SceneObject.IsAlive(registered) && Host.HasCurrent && registeredHost == Host.Current ? registered : null;
+    public static AppSceneBase? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     static readonly HostSingleton<int[]> resumeCount = new(() => new int[1]);
     /// <summary>Resume notices counted in this run.</summary>
@@ -39,8 +38,7 @@ public class AppSceneBase : ScriptBase
         KitClips.Register();
         if (main == null)
         {
-            registered = this;
-            registeredHost = Host.Current;
+            registered.Value = this;
         }
         else Log.Info("AppSceneBase main is not null");
         if (Platform2.isEditor) MainEditor.main.Init();

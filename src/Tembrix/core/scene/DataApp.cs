@@ -4,7 +4,8 @@ using Tembrix.Engine;
 public class DataApp
 {
     public const string Font_Chinese = "Font/simhei.ttf";
-    public static int ScenceHeadCount = 1;
+    public static int ScenceHeadCount { get => ScenceHeadCountValue.Value; set => ScenceHeadCountValue.Value = value; }
+    static readonly HostValue<int> ScenceHeadCountValue = new(1);
 
     static readonly HostSingleton<DataApp> holder = new(() => new DataApp());
     public static DataApp main => holder.Value;

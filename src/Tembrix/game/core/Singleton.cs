@@ -6,35 +6,38 @@ using Tembrix.Engine;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    static T? m_Instance;
-    static readonly object m_Lock = new();
-    static bool m_ShuttingDown;
-    // the host the state belongs to: a new host (a test, a tool run) starts afresh
-    static Host? owner;
+    sealed class State
+    {
+        public T? Instance;
+        public bool ShuttingDown;
+    }
+
+    // a new host (a test, a tool run) starts afresh
+    static readonly HostLocal<State> state = new(() => new State());
 
     public static T? Instance
     {
         get
         {
-            lock (m_Lock)
+            var s = state.Value;
+            lock (s)
             {
-                ForgetOtherHosts();
-                if (m_ShuttingDown)
+                if (s.ShuttingDown)
                 {
                     Log.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                     return null;
                 }
-                if (!SceneObject.IsAlive(m_Instance))
+                if (!SceneObject.IsAlive(s.Instance))
                 {
-                    m_Instance = SceneObject.FindComponent<T>();
-                    if (m_Instance == null)
+                    s.Instance = SceneObject.FindComponent<T>();
+                    if (s.Instance == null)
                     {
                         var obj = new SceneObject(typeof(T).Name + " (Singleton)");
                         SceneObject.KeepAcrossLoads(obj);
-                        m_Instance = obj.AddComponent<T>();
+                        s.Instance = obj.AddComponent<T>();
                     }
                 }
-                return m_Instance;
+                return s.Instance;
             }
         }
     }
@@ -42,27 +45,20 @@ public abstract class Singleton<T> : Component where T : Component, new()
     /// <summary>Whether an instance is live now, without creating one.</summary>
     public static bool HasInstance
     {
-        get { lock (m_Lock) { ForgetOtherHosts(); return !m_ShuttingDown && SceneObject.IsAlive(m_Instance); } }
-    }
-
-    static void ForgetOtherHosts()
-    {
-        var host = Host.Current;
-        if (owner == host) return;
-        owner = host;
-        m_Instance = null;
-        m_ShuttingDown = false;
+        get { var s = state.Value; lock (s) return !s.ShuttingDown && SceneObject.IsAlive(s.Instance); }
     }
 
     protected override void OnQuit() => ShutDown();
 
     protected override void OnDestroy()
     {
-        lock (m_Lock) if (m_Instance == this || m_Instance == null) ShutDown();
+        var s = state.Value;
+        lock (s) if (s.Instance == this || s.Instance == null) s.ShuttingDown = true;
     }
 
-    void ShutDown()
+    static void ShutDown()
     {
-        lock (m_Lock) { ForgetOtherHosts(); m_ShuttingDown = true; }
+        var s = state.Value;
+        lock (s) s.ShuttingDown = true;
     }
 }

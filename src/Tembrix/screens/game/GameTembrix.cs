@@ -3,14 +3,12 @@ using Tembrix.Engine;
 /// <summary>The game world of this app: empty, since the runner plays in scenes of its own.</summary>
 public class GameTembrix : GameBase
 {
-    static GameTembrix? registered;
-    static Host? registeredHost;
-    public static GameTembrix? main => Host.HasCurrent && registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<GameTembrix?> registered = new(null);
+    public static GameTembrix? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     protected override void Wake()
     {
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
     }
 
     protected override void Start() => LayOut();

@@ -18,11 +18,10 @@ public class GameViewController : PopViewController
     });
     public static GameViewController main => holder.Value;
 
-    static UIGameBase? live;
-    static Host? liveHost;
+    static readonly HostValue<UIGameBase?> live = new(null);
 
     /// <summary>The game view of the latest build while it lives; null otherwise (the template never plays).</summary>
-    public static UIGameBase? liveGameBase => Host.HasCurrent && liveHost == Host.Current && SceneObject.IsAlive(live) ? live : null;
+    public static UIGameBase? liveGameBase => SceneObject.IsAlive(live.Value) ? live.Value : null;
 
     /// <summary>The live game view, else the template.</summary>
     public static UIGameBase? gameBase => liveGameBase ?? main.gameBasePrefab;
@@ -82,8 +81,7 @@ public class GameViewController : PopViewController
         var view = ScreenTemplate.Create<UIGameBase>(this, gameBaseTemplate);
         if (view == null) return;
         view.Init();
-        live = view;
-        liveHost = Host.Current;
+        live.Value = view;
         AppSceneBase.main?.UpdateMainWorldRect(Korvel.Game.GameManager.main.heightAdCanvas);
         AdKitCommon.main?.InitAdBanner();
         if (EnableUIAdBanner()) CreateUIAdBanner();

@@ -4,9 +4,8 @@ using Tembrix.Engine;
 /// <summary>This app's game view: places the (empty) game world in the main world for each level.</summary>
 public class UIGameTembrix : UIGameBase
 {
-    static UIGameTembrix? registered;
-    static Host? registeredHost;
-    public static UIGameTembrix? main => Host.HasCurrent && registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<UIGameTembrix?> registered = new(null);
+    public static UIGameTembrix? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     public ObjectTemplate? gamePrefab;
     public GameTembrix? game;
@@ -14,8 +13,7 @@ public class UIGameTembrix : UIGameBase
     protected override void Wake()
     {
         gamePrefab = PrefabCache.main.LoadByKey("GameTembrix");
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
     }
 
     protected override void Start()

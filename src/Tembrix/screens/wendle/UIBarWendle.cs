@@ -10,18 +10,16 @@ public class UIBarWendle : UIView
     /// <summary>Vietnamese in the system-language numbering.</summary>
     public const int SYSTEM_LANGUAGE_VIETNAMESE = 39;
 
-    static UIBarWendle? registered;
-    static Host? registeredHost;
+    static readonly HostValue<UIBarWendle?> registered = new(null);
     /// <summary>The last bar that woke in the running host, while it lives.</summary>
-    public static UIBarWendle? main => Host.HasCurrent && registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    public static UIBarWendle? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     public UIButton? btn1;
     public UIButton? btn2;
 
     protected override void Wake()
     {
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
         if (!Platform2.isEditor)
         {
             ShowButtons(false);

@@ -9,9 +9,8 @@ public class UIHomeSideBarKorvelSDK : UIView
     public const string STR_KEYNAME_VIEWALERT_UPDATE_VERSION = "STR_KEYNAME_VIEWALERT_UPDATE_VERSION";
     public const string STR_KEYNAME_VIEWALERT_EXIT_APP = AppExitAlert.STR_KEYNAME_VIEWALERT_EXIT_APP;
 
-    static UIHomeSideBarKorvelSDK? registered;
-    static Host? registeredHost;
-    public static UIHomeSideBarKorvelSDK? main => SceneObject.IsAlive(registered) && Host.HasCurrent && registeredHost == Host.Current ? registered : null;
+    static readonly HostValue<UIHomeSideBarKorvelSDK?> registered = new(null);
+    public static UIHomeSideBarKorvelSDK? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     public UIButton? btnMusic, btnSound, btnSetting, btnMore, btnShare;
     public LayOutRelationV? layOutRelationV;
@@ -19,8 +18,7 @@ public class UIHomeSideBarKorvelSDK : UIView
     protected override void Wake()
     {
         base.Wake();
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
         layOutRelationV = SceneObject.GetComponent<LayOutRelationV>();
         btnSetting = Find("BtnSetting");
         btnMore = Find("BtnMore");

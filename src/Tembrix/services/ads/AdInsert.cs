@@ -8,7 +8,9 @@ namespace Korvel.AdKit.AdInsert
     {
         const float GAP_MS = 30000;
 
-        public static long tickNow = -1, tickPre = -1;
+        public static long tickNow { get => tickNowValue.Value; set => tickNowValue.Value = value; }
+        public static long tickPre { get => tickPreValue.Value; set => tickPreValue.Value = value; }
+        static readonly HostValue<long> tickNowValue = new(-1), tickPreValue = new(-1);
 
         public static void SetObjectInfo(string objName) => PlatformWrapper.platform.SetObjectInfo(objName);
 

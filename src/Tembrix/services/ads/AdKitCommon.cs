@@ -20,12 +20,11 @@ public sealed partial class AdKitCommon : Component
     public const int INSERT_NOAD_DAY = 1;
     const float VIDEO_GAP_SECONDS = 30f;
 
-    static AdKitCommon? registered;
+    static readonly HostValue<AdKitCommon?> registered = new(null);
     // the host it woke in: a new host (a test, a tool run) starts without one
-    static Host? registeredHost;
 
     /// <summary>The first manager that woke and still lives (a new host starts without one).</summary>
-    public static AdKitCommon? main => (Host.HasCurrent && registeredHost == Host.Current && SceneObject.IsAlive(registered)) ? registered : null;
+    public static AdKitCommon? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     /// <summary>The manager that should take an answer now: <see cref="main"/>, else any live one.</summary>
     static AdKitCommon? live => main ?? SceneObject.FindComponent<AdKitCommon>();
@@ -49,8 +48,7 @@ public sealed partial class AdKitCommon : Component
     {
         if (main == null)
         {
-            registered = this;
-            registeredHost = Host.Current;
+            registered.Value = this;
         }
         hasShowAdVideo = false;
         isAdVideoFinish = false;

@@ -6,10 +6,11 @@ namespace Korvel.AdKit.AdVideo
     public class AdVideo
     {
         public const int ADVIDEO_TYPE_INSERT = 0, ADVIDEO_TYPE_REWARD = 1;
-        public static bool isHasInit;
+        public static bool isHasInit { get => isHasInitValue.Value; set => isHasInitValue.Value = value; }
+        static readonly HostValue<bool> isHasInitValue = new(default);
 
-        static AdVideo? _main;
-        public static AdVideo main => _main ??= new AdVideo();
+        static readonly HostSingleton<AdVideo> holder = new(() => new AdVideo());
+        public static AdVideo main => holder.Value;
 
         public void SetObjectInfo(string objName, string objMethod) => PlatformWrapper.platform.SetObjectInfo(objName, objMethod);
         public void SetType(int type) => PlatformWrapper.platform.SetType(type);

@@ -3,8 +3,8 @@ public class DataAd
 {
     public const string KEY_AdBannerEditor = "KEY_AdBannerEditor";
 
-    static DataAd? _main;
-    public static DataAd main => _main ??= new DataAd();
+    static readonly HostSingleton<DataAd> holder = new(() => new DataAd());
+    public static DataAd main => holder.Value;
 
     public string mainSource => FirstSource(AdConfigParser.SOURCE_TYPE_BANNER);
     public string mainSourceInsert => FirstSource(AdConfigParser.SOURCE_TYPE_INSERT);

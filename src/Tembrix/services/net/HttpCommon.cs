@@ -7,10 +7,9 @@ using Tembrix.Engine;
 /// </summary>
 public sealed class HttpCommon : Component
 {
-    static HttpCommon? registered;
-    static Host? registeredHost;
+    static readonly HostValue<HttpCommon?> registered = new(null);
 
-    public static HttpCommon? main => registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    public static HttpCommon? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     /// <summary>The action of the latest GET.</summary>
     public Action<bool, byte[]?>? _onRequestFinished;
@@ -18,8 +17,7 @@ public sealed class HttpCommon : Component
     protected override void Wake()
     {
         if (main != null) return;
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
     }
 
     public void Get(string url, Action<bool, byte[]?>? onRequestFinished)

@@ -3,8 +3,8 @@ public class AppCenterData
 {
     const string DIR = "/korvel/app_center/";
 
-    static AppCenterData? _main;
-    public static AppCenterData main => _main ??= new AppCenterData();
+    static readonly HostSingleton<AppCenterData> holder = new(() => new AppCenterData());
+    public static AppCenterData main => holder.Value;
 
     /// <summary>The home app centre's list.</summary>
     public string urlHomeGame => Url(Config.main.APP_FOR_KIDS ? "applist_home_kids.json" : "applist_home_minigame.json");

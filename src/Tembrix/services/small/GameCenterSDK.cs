@@ -39,16 +39,14 @@ public sealed class GameCenterSDKCommon : Component
 {
     public const string KEY_LOGIN_POPUP = "UIGameCenterSDKLogin";
 
-    static GameCenterSDKCommon? registered;
-    static Host? registeredHost;
-    public static GameCenterSDKCommon? main => registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<GameCenterSDKCommon?> registered = new(null);
+    public static GameCenterSDKCommon? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     protected override void Wake()
     {
         if (main == null)
         {
-            registered = this;
-            registeredHost = Host.Current;
+            registered.Value = this;
         }
         Korvel.Game.GameCenterSDK.GameCenterSDK.SetObjectInfo(SceneObject.Name);
     }
@@ -71,7 +69,8 @@ public sealed class GameCenterSDKCommon : Component
 /// <summary>The login pop-up the game centre opens after a failed login; its button tries again.</summary>
 public class UIGameCenterSDKLogin : UIViewPop
 {
-    public static UIGameCenterSDKLogin? main;
+    public static UIGameCenterSDKLogin? main { get => mainValue.Value; set => mainValue.Value = value; }
+    static readonly HostValue<UIGameCenterSDKLogin?> mainValue = new(null);
     public UIButton? btnRestart;
 
     protected override void Wake()

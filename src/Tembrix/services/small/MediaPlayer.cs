@@ -31,8 +31,8 @@ namespace Korvel.Media
         public const string EVENT_OPEN = "media_open";
         public const string EVENT_COMPLETE = "media_complete";
 
-        static MediaPlayer? _main;
-        public static MediaPlayer main => _main ??= new MediaPlayer();
+        static readonly HostSingleton<MediaPlayer> holder = new(() => new MediaPlayer());
+        public static MediaPlayer main => holder.Value;
 
         public Action<string>? callbackMediaPlayerEvent;
         public BasePlatformWrapper platform = PlatformWrapper.platform;

@@ -20,8 +20,8 @@ namespace Korvel.RecordVideo
 
     public sealed class RecordVideo
     {
-        static RecordVideo? _main;
-        public static RecordVideo main => _main ??= new RecordVideo();
+        static readonly HostSingleton<RecordVideo> holder = new(() => new RecordVideo());
+        public static RecordVideo main => holder.Value;
 
         public void Start(int second, OnRecordVideoFinishCallback? callBackFinish)
         {

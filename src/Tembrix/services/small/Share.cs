@@ -71,14 +71,12 @@ namespace Korvel.Game
 /// <summary>The share component of the scene root; it only marks itself as <see cref="main"/>.</summary>
 public sealed class ShareCommon : Component
 {
-    static ShareCommon? registered;
-    static Host? registeredHost;
-    public static ShareCommon? main => registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<ShareCommon?> registered = new(null);
+    public static ShareCommon? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     protected override void Wake()
     {
         if (main != null) return;
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
     }
 }

@@ -26,8 +26,8 @@ namespace Korvel.SysImageLib
     /// <summary>The system image picker and camera (no caller in the app); a fresh bridge per call.</summary>
     public sealed class SysImageLib
     {
-        static SysImageLib? _main;
-        public static SysImageLib main => _main ??= new SysImageLib();
+        static readonly HostSingleton<SysImageLib> holder = new(() => new SysImageLib());
+        public static SysImageLib main => holder.Value;
 
         public void SetObjectInfo(string objName, string objMethod) => PlatformWrapper.platform.SetObjectInfo(objName, objMethod);
         public void OpenImage() => PlatformWrapper.platform.OpenImage();

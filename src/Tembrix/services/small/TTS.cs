@@ -3,18 +3,8 @@ using Tembrix.Engine;
 /// <summary>Speech through the web speech service (no caller in the app).</summary>
 public sealed class TTS
 {
-    static TTS? _main;
-    static Host? mainHost;
-
-    public static TTS main
-    {
-        get
-        {
-            var host = Host.HasCurrent ? Host.Current : null;
-            if (_main == null || mainHost != host) (_main, mainHost) = (new TTS(), host);
-            return _main;
-        }
-    }
+    static readonly HostSingleton<TTS> holder = new(() => new TTS());
+    public static TTS main => holder.Value;
 
     public TTSApiBase ttsApi = new TTSApiBaidu();
 

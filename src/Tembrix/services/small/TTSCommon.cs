@@ -3,15 +3,13 @@ using Tembrix.Engine;
 /// <summary>Receives the speech answers; the end of speech brings the sound player back when music is on.</summary>
 public sealed class TTSCommon : Component
 {
-    static TTSCommon? registered;
-    static Host? registeredHost;
-    public static TTSCommon? main => registeredHost == Host.Current && SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<TTSCommon?> registered = new(null);
+    public static TTSCommon? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     protected override void Wake()
     {
         if (main != null) return;
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
     }
 
     public void TTSSpeechDidStart(string str) { }

@@ -5,8 +5,8 @@ namespace Korvel.Game;
 /// <summary>The frame clock: local wall time in milliseconds and seconds from year 1, and the last frame's duration.</summary>
 public sealed class Timer
 {
-    static Timer? _main;
-    public static Timer main => _main ??= new Timer();
+    static readonly HostSingleton<Timer> holder = new(() => new Timer());
+    public static Timer main => holder.Value;
 
     public long tickNow;
     public long tickTestMs;

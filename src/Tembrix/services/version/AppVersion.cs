@@ -19,23 +19,14 @@ public sealed partial class AppVersion
     /// <summary>The in-China flag stored by the IP lookup; absent means in China.</summary>
     public const string KEY_IP_IN_CHINA = "key_ip_in_china";
 
-    static AppVersion? _main;
-    static Host? mainHost;
+    static readonly HostSingleton<AppVersion> holder = new(() =>
+    {
+        Log.Info("AppVersion Init");
+        return new AppVersion();
+    });
 
     /// <summary>The scene root's instance; a new host (a test, a tool run) starts with a new one.</summary>
-    public static AppVersion main
-    {
-        get
-        {
-            if (_main == null || mainHost != (Host.HasCurrent ? Host.Current : null))
-            {
-                _main = new AppVersion();
-                mainHost = Host.HasCurrent ? Host.Current : null;
-                Log.Info("AppVersion Init");
-            }
-            return _main;
-        }
-    }
+    public static AppVersion main => holder.Value;
 
     public AppVersionBase? appVersionBase;
     public OnAppVersionFinishedDelegate? callbackFinished;

@@ -3,8 +3,8 @@ using Tembrix.Engine;
 /// <summary>The mini-game build's checker: no request; a blank version counts as "0.0.0" (no caller in the app).</summary>
 public sealed class AppVersionByte : AppVersionBase
 {
-    static AppVersionByte? _main;
-    public static AppVersionByte main => _main ??= new AppVersionByte();
+    static readonly HostSingleton<AppVersionByte> holder = new(() => new AppVersionByte());
+    public static AppVersionByte main => holder.Value;
 
     public override void StartParseVersion()
     {

@@ -4,8 +4,8 @@ using Tembrix.Engine;
 /// <summary>The version service: the whole answer body is the version published for the channel.</summary>
 public class AppVersionServer : AppVersionBase
 {
-    static AppVersionServer? _main;
-    public static AppVersionServer main => _main ??= new AppVersionServer();
+    static readonly HostSingleton<AppVersionServer> holder = new(() => new AppVersionServer());
+    public static AppVersionServer main => holder.Value;
 
     /// <summary>Log label of the request and answer lines.</summary>
     protected virtual string LogName => "AppVersionServer";

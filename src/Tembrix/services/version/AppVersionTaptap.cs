@@ -3,8 +3,8 @@ using System.Text;
 /// <summary>The version service asked with the "taptap" app id; links go to the app's Taptap page.</summary>
 public class AppVersionTaptap : AppVersionServer
 {
-    static AppVersionTaptap? _main;
-    public static new AppVersionTaptap main => _main ??= new AppVersionTaptap();
+    static readonly HostSingleton<AppVersionTaptap> holder = new(() => new AppVersionTaptap());
+    public static new AppVersionTaptap main => holder.Value;
 
     protected override string LogName => "Taptap";
     protected override string AppIdOfQuery => Config.main.GetAppIdOfStore(Source.TAPTAP);

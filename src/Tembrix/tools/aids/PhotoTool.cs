@@ -11,7 +11,9 @@ public class PhotoTool : Component
     public const string PHOTO_LAYER = "PhotoLayer";
     public const int PHOTO_SIZE = 500;
 
-    public static PhotoTool? instance;
+    public static PhotoTool? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
+
+    static readonly HostValue<PhotoTool?> instanceValue = new(null);
 
     public Vector3 pMax, pMin, center;
     /// <summary>Whether the bounds of this photo hold a renderer yet.</summary>

@@ -19,15 +19,16 @@ public class CmdToolData
     static readonly string[] types = [TYPE_COPYRIGHT_HUAWEI, TYPE_ICON, TYPE_ADHOME, TYPE_ICON_ROUND, TYPE_MERGE_IMAGE];
 
     /// <summary>The job file of this process (the --job argument); null in every other run.</summary>
-    public static string? jobFile { get; private set; }
-    static CmdToolData? _main;
-    public static CmdToolData main => _main ??= new CmdToolData(jobFile);
+    public static string? jobFile { get => job.Value; private set => job.Value = value; }
+    static readonly HostValue<string?> job = new(null);
+    static readonly HostSingleton<CmdToolData> holder = new(() => new CmdToolData(jobFile));
+    public static CmdToolData main => holder.Value;
 
     /// <summary>Forgets the job read so far, so the next use reads <paramref name="file"/> (a tool run, a test).</summary>
     internal static void Use(string? file)
     {
         jobFile = file;
-        _main = null;
+        holder.Forget();
     }
 
     public string type = "";

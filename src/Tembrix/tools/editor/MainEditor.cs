@@ -1,9 +1,8 @@
 /// <summary>Editor-time work that runs once a run: the resource index writer.</summary>
 public sealed class MainEditor
 {
-    static MainEditor? _main;
-    public static MainEditor main => _main ??= new MainEditor();
-    internal static void Reset() => _main = null;
+    static readonly HostSingleton<MainEditor> holder = new(() => new MainEditor());
+    public static MainEditor main => holder.Value;
 
     public bool isInited;
 

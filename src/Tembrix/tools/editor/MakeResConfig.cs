@@ -15,19 +15,17 @@ public sealed class MakeResConfig
     public const string assetBundlesPath = "AssetBundles";
     public const string UI_ROOT_DEFAULT = "/Script/Resources/UI";
 
-    static MakeResConfig? _main;
+    static readonly HostSingleton<MakeResConfig> holder = new(() => new MakeResConfig(AppContext.BaseDirectory,
+        new CatalogueOutput(AppContext.BaseDirectory, Path.Combine(Tembrix.ToolDispatcher.FolderOf(Tembrix.ToolOptions.Index), "out"), check: false)));
     /// <summary>
     /// The writer of this run; the index verb sets it up over the tree it was given. Unset, it lists the tree
     /// beside the program and writes into the index verb's own output folder, never over that tree.
     /// </summary>
     public static MakeResConfig main
     {
-        get => _main ??= new MakeResConfig(AppContext.BaseDirectory,
-            new CatalogueOutput(AppContext.BaseDirectory, Path.Combine(Tembrix.ToolDispatcher.FolderOf(Tembrix.ToolOptions.Index), "out"), check: false));
-        set => _main = value;
+        get => holder.Value;
+        set => holder.Value = value;
     }
-
-    internal static void Reset() => _main = null;
 
     public static string assetsDir => Resources.StreamingAssetsRoot + "/GameRes/image";
 

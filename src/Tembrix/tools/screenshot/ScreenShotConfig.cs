@@ -1,7 +1,8 @@
 /// <summary>The pages the tool photographs per device.</summary>
 public class ScreenShotConfig
 {
-    public static ScreenShotConfig? main;
+    public static ScreenShotConfig? main { get => mainValue.Value; set => mainValue.Value = value; }
+    static readonly HostValue<ScreenShotConfig?> mainValue = new(null);
 
     public ScreenShotInfo? deviceInfo;
 

@@ -3,13 +3,13 @@ using Tembrix.Engine;
 /// <summary>The view of editor screenshot scenes: follows every screen-size change.</summary>
 public class UIEditroScreenShot : UIView
 {
-    static UIEditroScreenShot? registered;
-    public static UIEditroScreenShot? main => SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<UIEditroScreenShot?> registered = new(null);
+    public static UIEditroScreenShot? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     protected override void Wake()
     {
         base.Wake();
-        registered = this;
+        registered.Value = this;
     }
 
     protected override void Update()

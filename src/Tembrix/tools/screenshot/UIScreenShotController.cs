@@ -7,8 +7,8 @@ using Tembrix.Engine;
 /// </summary>
 public partial class UIScreenShotController : UIView
 {
-    static UIScreenShotController? registered;
-    public static UIScreenShotController? main => SceneObject.IsAlive(registered) ? registered : null;
+    static readonly HostValue<UIScreenShotController?> registered = new(null);
+    public static UIScreenShotController? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     public SceneObject? objContent;
     public UIText? textScreen;
@@ -33,7 +33,7 @@ public partial class UIScreenShotController : UIView
     protected override void Wake()
     {
         base.Wake();
-        registered = this;
+        registered.Value = this;
         Log.Info("UIScreenShotController Awake");
         Korvel.Game.GameManager.main.isLoadGameScreenShot = true;
         screenShotConfig = new ScreenShotConfig();

@@ -5,12 +5,12 @@ using Tembrix.Engine;
 /// <summary>Flips from a front object to a back object.</summary>
 public class AnimateCommon : Component
 {
-    static AnimateCommon? first;
-    public static AnimateCommon? main => SceneObject.IsAlive(first) ? first : null;
+    static readonly HostValue<AnimateCommon?> first = new(null);
+    public static AnimateCommon? main => SceneObject.IsAlive(first.Value) ? first.Value : null;
 
     protected override void Wake()
     {
-        if (main == null) first = this;
+        if (main == null) first.Value = this;
     }
 
     public void RunFlipH(SceneObject front, SceneObject back, float duration) => StartRoutine(Flip(front, back, duration, new Vector3(0, 90, 0)));

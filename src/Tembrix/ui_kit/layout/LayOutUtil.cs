@@ -4,8 +4,8 @@ using Tembrix.Engine;
 /// <summary>Geometry shared by the layout components, in canvas units (position = anchored position).</summary>
 public class LayOutUtil
 {
-    static LayOutUtil? _main;
-    public static LayOutUtil main => _main ??= new LayOutUtil();
+    static readonly HostSingleton<LayOutUtil> holder = new(() => new LayOutUtil());
+    public static LayOutUtil main => holder.Value;
 
     static Vector2 Pos(SceneObject o) => o.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
     static Vector2 Size(SceneObject? o) => o?.GetComponent<RectTransform>()?.Rect.Size ?? Vector2.Zero;

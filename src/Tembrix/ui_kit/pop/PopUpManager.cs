@@ -12,10 +12,9 @@ public class PopUpManager : Component
     const float PanelDark = 0.859375f;
     const float FadeTime = 0.2f;
 
-    static PopUpManager? registered;
-    static Host? registeredHost;
+    static readonly HostValue<PopUpManager?> registered = new(null);
     /// <summary>The registered instance of the running host (one of an earlier host does not count).</summary>
-    public static PopUpManager? main => SceneObject.IsAlive(registered) && Host.HasCurrent && registeredHost == Host.Current ? registered : null;
+    public static PopUpManager? main => SceneObject.IsAlive(registered.Value) ? registered.Value : null;
 
     public SceneObject? objContent;
     public Stack<SceneObject> currentPopups = new();
@@ -26,8 +25,7 @@ public class PopUpManager : Component
     protected override void Wake()
     {
         KitClips.Register();
-        registered = this;
-        registeredHost = Host.Current;
+        registered.Value = this;
     }
 
     public void Init() { }

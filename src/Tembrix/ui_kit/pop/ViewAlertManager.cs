@@ -10,8 +10,8 @@ public class ViewAlertManager
 {
     public const string PREFAB = "Prefab/UIKit/UIViewAlert/UIViewAlert";
 
-    static ViewAlertManager? _main;
-    public static ViewAlertManager main => _main ??= new ViewAlertManager();
+    static readonly HostSingleton<ViewAlertManager> holder = new(() => new ViewAlertManager());
+    public static ViewAlertManager main => holder.Value;
 
     public UIViewAlert? uiPrefab;
     public UIViewAlert? ui;

@@ -16,7 +16,6 @@ public class CommittedCataloguesTests
     public void The_committed_catalogues_match_the_resource_tree()
     {
         using var fixture = new CoreFixture();
-        MainEditor.Reset();
         var said = new StringWriter();
         try
         {
@@ -26,8 +25,6 @@ public class CommittedCataloguesTests
         }
         finally
         {
-            MainEditor.Reset();
-            MakeResConfig.Reset();
         }
     }
 }

@@ -11,7 +11,6 @@ public sealed class IndexWriterTests : IDisposable
 
     public IndexWriterTests()
     {
-        MainEditor.Reset();
         data = Path.Combine(fixture.Host.Folder, "data");
         outDir = Path.Combine(fixture.Host.Folder, "out");
         Put("Resources/App/Prefab/Game/GameX.prefab");
@@ -42,7 +41,6 @@ public sealed class IndexWriterTests : IDisposable
 
     int Run(string? destination, bool check, out string said)
     {
-        MainEditor.Reset();
         var text = new StringWriter();
         int code = IndexTool.Run(data, destination, check, text);
         said = text.ToString();
@@ -120,7 +118,6 @@ public sealed class IndexWriterTests : IDisposable
         MainEditor.main.Init();
         Assert.False(Directory.Exists(outDir));
         // unset, the writer lists the tree beside the program and writes into the index verb's own folder
-        MakeResConfig.Reset();
         Assert.StartsWith(AppFolders.UserData, MakeResConfig.main.output.Destination(AppContext.BaseDirectory + "/Resources/x.json"));
     }
 
@@ -139,8 +136,6 @@ public sealed class IndexWriterTests : IDisposable
 
     public void Dispose()
     {
-        MainEditor.Reset();
-        MakeResConfig.Reset();
         fixture.Dispose();
     }
 }
