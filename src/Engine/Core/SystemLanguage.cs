@@ -20,14 +20,22 @@ public static class SystemLanguage
         ["es"] = 34, ["sv"] = 35, ["th"] = 36, ["tr"] = 37, ["uk"] = 38, ["vi"] = 39,
     };
 
-    /// <summary>The language of this process's locale.</summary>
-    public static int Current => FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
-        Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+    /// <summary>The language of this run's locale.</summary>
+    public static int Current => FromLocale(Locale, null, null);
+
+    /// <summary>The locale this run reads its language from: the process's, as it was when the run first asked, unless
+    /// set for the run.</summary>
+    public static string? Locale { get => locale.Value; set => locale.Value = value; }
+    static readonly HostLocal<string?> locale = new(() => FirstSet(Environment.GetEnvironmentVariable("LC_ALL"),
+        Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG")));
+
+    static string? FirstSet(string? lcAll, string? lcMessages, string? lang) =>
+        !string.IsNullOrEmpty(lcAll) ? lcAll : !string.IsNullOrEmpty(lcMessages) ? lcMessages : lang;
 
     /// <summary>The first set of the three, as POSIX orders them, decides.</summary>
     public static int FromLocale(string? lcAll, string? lcMessages, string? lang)
     {
-        var locale = !string.IsNullOrEmpty(lcAll) ? lcAll : !string.IsNullOrEmpty(lcMessages) ? lcMessages : lang;
+        var locale = FirstSet(lcAll, lcMessages, lang);
         if (string.IsNullOrWhiteSpace(locale)) return English;
         // "zh_CN.UTF-8@modifier": the language is what comes before "_", "." or "@"
         var code = locale.Split('_', '.', '@', '-')[0];

@@ -5,6 +5,7 @@ using Tembrix.Native;
 namespace Tembrix.Tests.Core;
 
 /// <summary>What the readers of configuration, catalogue, colour and language files make of files as editors leave them.</summary>
+[Collection(ProcessEnvironment.Name)]
 public class TextFileTests
 {
     static readonly byte[] Bom = Encoding.UTF8.Preamble.ToArray();

@@ -3,6 +3,7 @@ using Tembrix.Tests.Services;
 
 namespace Tembrix.Tests.Screens;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class SilentVersionServiceTests
 {
     [Fact]

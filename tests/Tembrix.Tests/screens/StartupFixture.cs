@@ -13,7 +13,6 @@ public sealed class StartupFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly List<string> Loads = new();
     public readonly LogCapture Log = Tembrix.Engine.Log.Capture();
-    readonly Dictionary<string, string?> savedEnv = new();
 
     public StartupFixture(string channel = "xiaomi", bool consent = false, bool reviewOver = false, int width = 540, int height = 960, string locale = "en_GB.UTF-8")
     {
@@ -23,11 +22,7 @@ public sealed class StartupFixture : IDisposable
         File.WriteAllText(Path.Combine(assets, "GameData", "common", "channel.json"), "{\"channel_android\":\"" + channel + "\"}");
         Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), assets);
         CoreFixture.ResetSingletons();
-        foreach (var (k, v) in new[] { ("LC_ALL", ""), ("LC_MESSAGES", ""), ("LANG", locale) })
-        {
-            savedEnv[k] = Environment.GetEnvironmentVariable(k);
-            Environment.SetEnvironmentVariable(k, v);
-        }
+        SystemLanguage.Locale = locale;
         if (consent) Common.SetBool(DataPrivacy.KEY_DISABLE_UIPRIVACY, true);
         if (reviewOver) PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, 1);
         Host.Host.Scenes.SetSceneList(["Launch", "Probe"]);
@@ -64,7 +59,6 @@ public sealed class StartupFixture : IDisposable
 
     public void Dispose()
     {
-        foreach (var (k, v) in savedEnv) Environment.SetEnvironmentVariable(k, v);
         Log.Dispose();
         CoreFixture.ResetSingletons();
         AndroidLayer.Bridge.ClearCalls();

@@ -4,6 +4,7 @@ using Tembrix.Tests.Core;
 
 namespace Tembrix.Tests.Services;
 
+[Collection(ProcessEnvironment.Name)]
 public class SmallServicesTests
 {
     /// <summary>Takes every call in place of the Android layer.</summary>

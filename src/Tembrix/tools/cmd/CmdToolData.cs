@@ -20,7 +20,8 @@ public class CmdToolData
 
     /// <summary>The job file of this process (the --job argument); null in every other run.</summary>
     public static string? jobFile { get => job.Value; private set => job.Value = value; }
-    static readonly HostValue<string?> job = new(null);
+    // the job belongs to the run that was given it and to the hosts that run starts
+    static readonly AsyncLocal<string?> job = new();
     static readonly HostSingleton<CmdToolData> holder = new(() => new CmdToolData(jobFile));
     public static CmdToolData main => holder.Value;
 

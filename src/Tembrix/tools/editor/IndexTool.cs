@@ -15,7 +15,6 @@ public sealed class IndexToolRunner : IToolRunner
     {
         var o = run.Options;
         var outDir = o.Out ?? (o.Check ? null : Path.Combine(run.Folder, "out"));
-        using var host = new Host();
         return IndexTool.Run(o.Root!, outDir, o.Check, Console.Out);
     }
 }
@@ -38,13 +37,13 @@ public static class IndexTool
             output.WriteLine($"--root {root}: no Resources folder there");
             return 1;
         }
+        // a run of its own: the writer, the editor's once-a-run flag and the tree's configuration start afresh
+        using var host = new Host();
         var destination = outDir ?? root;
         var writer = new MakeResConfig(root, new CatalogueOutput(root, destination, check));
         string resources = Resources.Root, streaming = Resources.StreamingAssetsRoot;
         // the borders the image catalogues already know come from the tree being indexed
         Resources.SetRoots(Path.Combine(root, "Resources"), Path.Combine(root, "StreamingAssets"));
-        Config.Reset();
-        ImageRes.Reset();
         try
         {
             MakeResConfig.main = writer;
@@ -58,8 +57,6 @@ public static class IndexTool
         finally
         {
             Resources.SetRoots(resources, streaming);
-            Config.Reset();
-            ImageRes.Reset();
         }
         foreach (var (file, key, earlier, later) in writer.duplicates)
             output.WriteLine($"duplicate key \"{key}\" in {file}: {earlier} replaced by {later}");

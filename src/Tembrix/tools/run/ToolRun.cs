@@ -8,9 +8,10 @@ namespace Tembrix;
 /// </summary>
 public sealed class ToolRun
 {
-    static ToolRun? current;
+    // the run belongs to the code that began it and to the hosts and work that code starts
+    static readonly AsyncLocal<ToolRun?> current = new();
     /// <summary>The tool run in progress; null in a game run.</summary>
-    public static ToolRun? Current => current;
+    public static ToolRun? Current => current.Value;
 
     ToolRun(ToolOptions options, string folder, IToolRunner runner, LaunchOptions launch)
     {
@@ -33,14 +34,14 @@ public sealed class ToolRun
     /// <summary>Makes a run current until the scope is disposed.</summary>
     public static IDisposable Begin(ToolOptions options, string folder, IToolRunner runner, LaunchOptions? launch = null)
     {
-        if (current != null) throw new InvalidOperationException("a tool run is already in progress");
-        current = new ToolRun(options, folder, runner, launch ?? new LaunchOptions());
+        if (current.Value != null) throw new InvalidOperationException("a tool run is already in progress");
+        current.Value = new ToolRun(options, folder, runner, launch ?? new LaunchOptions());
         return new Scope();
     }
 
     sealed class Scope : IDisposable
     {
-        public void Dispose() => current = null;
+        public void Dispose() => current.Value = null;
     }
 
     /// <summary>Says what failed (naming the file or field) and makes the run end with exit code 1.</summary>

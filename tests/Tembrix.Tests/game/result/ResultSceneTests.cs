@@ -80,30 +80,22 @@ public class ResultSceneTests
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(overlay, file))!);
             File.WriteAllText(Path.Combine(overlay, file), damaged);
-            Tembrix.Native.AndroidLayer.Settings.AssetOverlay = overlay;
         }
         else resources.Set(file, damaged);
+        using var f = new ScreenFixture(resourcesRoot: resources.Root);
+        if (asset) Tembrix.Native.AndroidLayer.Settings.AssetOverlay = overlay;
         Config.Reset();
-        try
+        for (int run = 1; run <= 2; run++)
         {
-            using var f = new ScreenFixture(resourcesRoot: resources.Root);
-            for (int run = 1; run <= 2; run++)
-            {
-                var r = f.OpenResult(win: true, earned: 30);
-                f.Host.StepSeconds(2.5f);
-                ScreenFixture.Tap(r.gemButton);
-                f.Host.StepSeconds(1f);
-                Assert.Equal(30 * run, f.Profile.Coins);
-                Assert.False(f.IsOpen(SceneID.Result));
-            }
-            Assert.Contains("Gameplay", f.Loads);
-            Assert.Contains(file, Assert.Single(f.Log.Errors, e => e.StartsWith("Ads: ")));
+            var r = f.OpenResult(win: true, earned: 30);
+            f.Host.StepSeconds(2.5f);
+            ScreenFixture.Tap(r.gemButton);
+            f.Host.StepSeconds(1f);
+            Assert.Equal(30 * run, f.Profile.Coins);
+            Assert.False(f.IsOpen(SceneID.Result));
         }
-        finally
-        {
-            Tembrix.Native.AndroidLayer.Settings.AssetOverlay = null;
-            Config.Reset();
-        }
+        Assert.Contains("Gameplay", f.Loads);
+        Assert.Contains(file, Assert.Single(f.Log.Errors, e => e.StartsWith("Ads: ")));
     }
 
     [Theory]

@@ -56,22 +56,13 @@ public sealed class AppCenterTests : IDisposable
     [Fact]
     public void In_the_editor_a_home_centre_without_ads_stays_hidden_yet_loads_its_list()
     {
-        var previous = AndroidLayer.Settings.AppVersion;
+        var s = Serve("oppo");
         AndroidLayer.Settings.AppVersion = "1.0.0";
         Platform2.isEditor = true;
-        try
-        {
-            var s = Serve("oppo");
-            s.ServeList("applist_home_minigame.json", 2);
-            var home = Place<UIHomeAppCenter>("UIHomeAppCenter");
-            fx!.StepUntil(() => home.listApp.Count == 2);
-            Assert.False(home.SceneObject.ActiveSelf);
-        }
-        finally
-        {
-            Platform2.isEditor = false;
-            AndroidLayer.Settings.AppVersion = previous;
-        }
+        s.ServeList("applist_home_minigame.json", 2);
+        var home = Place<UIHomeAppCenter>("UIHomeAppCenter");
+        fx!.StepUntil(() => home.listApp.Count == 2);
+        Assert.False(home.SceneObject.ActiveSelf);
     }
 
     [Fact]

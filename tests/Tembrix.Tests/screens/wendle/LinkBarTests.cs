@@ -4,12 +4,12 @@ using Tembrix.Tests.Services;
 namespace Tembrix.Tests.Screens.Wendle;
 
 /// <summary>The link bar over a link record served on 127.0.0.1, under the system language each test sets.</summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class LinkBarTests : IDisposable
 {
     const string RecordPath = "/api/vornel/admin/app";
     readonly FrameFixture fx = new();
     readonly LoopbackServer server = new();
-    readonly string? previousLocale = Environment.GetEnvironmentVariable("LC_ALL");
     readonly Action<string> previousOpener = SystemBrowser.Opener;
     readonly List<string> opened = new();
 
@@ -22,7 +22,6 @@ public sealed class LinkBarTests : IDisposable
     public void Dispose()
     {
         SystemBrowser.Opener = previousOpener;
-        Environment.SetEnvironmentVariable("LC_ALL", previousLocale);
         Environment.SetEnvironmentVariable("TEMBRIX_APP_INFO_URL", null);
         server.Dispose();
         fx.Dispose();
@@ -34,7 +33,7 @@ public sealed class LinkBarTests : IDisposable
 
     UIBarWendle Place(string locale)
     {
-        Environment.SetEnvironmentVariable("LC_ALL", locale);
+        SystemLanguage.Locale = locale;
         var obj = PrefabCache.main.Load("Prefab/Wendle/UIBarWendle")!.Instantiate(fx.Kit.Canvas.Transform);
         fx.Step();
         return obj.GetComponent<UIBarWendle>()!;

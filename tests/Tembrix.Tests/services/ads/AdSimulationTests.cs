@@ -11,6 +11,7 @@ public sealed class ShareListener : Component
     public void ShareDidFinish(string source) => Finished.Add(source);
 }
 
+[Collection(ProcessEnvironment.Name)]
 public class AdSimulationTests
 {
     [Fact]
@@ -306,6 +307,7 @@ public class AdSimulationTests
     {
         var names = new[] { "TEMBRIX_AD_VIDEO_SECONDS", "TEMBRIX_AD_OUTCOME", "TEMBRIX_AD_FAIL_FIRST" };
         var values = new[] { seconds, outcome, failFirst };
+        var before = names.Select(Environment.GetEnvironmentVariable).ToArray();
         try
         {
             for (int i = 0; i < 3; i++) Environment.SetEnvironmentVariable(names[i], values[i]);
@@ -314,7 +316,7 @@ public class AdSimulationTests
         }
         finally
         {
-            foreach (var n in names) Environment.SetEnvironmentVariable(n, null);
+            for (int i = 0; i < 3; i++) Environment.SetEnvironmentVariable(names[i], before[i]);
         }
     }
 }

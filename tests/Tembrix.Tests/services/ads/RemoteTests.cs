@@ -4,6 +4,7 @@ using Tembrix.Native;
 
 namespace Tembrix.Tests.Services.Ads;
 
+[Collection(ProcessEnvironment.Name)]
 public class RemoteTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Tembrix.Engine;
 
 namespace Tembrix.Tests.Tools.Run;
 
+[Collection(ProcessEnvironment.Name)]
 public class ToolRunTests
 {
     [Theory]
