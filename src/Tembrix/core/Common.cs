@@ -25,7 +25,9 @@ public static partial class Common
     static readonly HostValue<bool> isPrivacyFinishValue = new(default);
 
     /// <summary>Local time in 100-ns ticks from the start of year 1; tests replace it.</summary>
-    internal static Func<long> nowTicks = () => DateTime.Now.Ticks;
+    /// <summary>This run's clock in ticks of local time; tests give a run a clock of their own.</summary>
+    internal static Func<long> nowTicks { get => clock.Value; set => clock.Value = value; }
+    static readonly HostValue<Func<long>> clock = new(() => DateTime.Now.Ticks);
 
     public static bool GetBool(string key) => PreferenceStore.GetInt(key, 0) != 0;
     public static bool GetBool(string key, bool default_value) => PreferenceStore.GetInt(key, Bool2Int(default_value)) != 0;

@@ -4,9 +4,10 @@ namespace Tembrix.Tests.Screens;
 
 public sealed class HomeTests
 {
-    static StartupFixture Home(string channel = "huawei")
+    static StartupFixture Home(string channel = "huawei", bool editor = false)
     {
         var f = new StartupFixture(channel: channel, consent: true, reviewOver: true);
+        Platform2.isEditor = editor;
         f.Host.Host.Scenes.Load("AppHome");
         f.Host.StepSeconds(0.3f + UIGameSplash.ShowSeconds);
         return f;
@@ -139,13 +140,8 @@ public sealed class HomeTests
     [InlineData(false, 0)]
     public void In_editor_mode_each_home_load_tries_the_store_publishing_api(bool editor, int checks)
     {
-        Platform2.isEditor = editor;
-        try
-        {
-            using var f = Home("xiaomi");
-            Assert.Equal(checks, f.Log.Entries.Count(e => e.Text.StartsWith("version huawei url=", StringComparison.Ordinal)));
-        }
-        finally { Platform2.isEditor = false; }
+        using var f = Home("xiaomi", editor);
+        Assert.Equal(checks, f.Log.Entries.Count(e => e.Text.StartsWith("version huawei url=", StringComparison.Ordinal)));
     }
 }
 

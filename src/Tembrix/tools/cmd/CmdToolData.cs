@@ -22,14 +22,15 @@ public class CmdToolData
     public static string? jobFile { get => job.Value; private set => job.Value = value; }
     // the job belongs to the run that was given it and to the hosts that run starts
     static readonly AsyncLocal<string?> job = new();
-    static readonly HostSingleton<CmdToolData> holder = new(() => new CmdToolData(jobFile));
-    public static CmdToolData main => holder.Value;
+    static readonly AsyncLocal<CmdToolData?> data = new();
+    /// <summary>The job of this run, read on first use; the hosts the run starts share it.</summary>
+    public static CmdToolData main => data.Value ??= new CmdToolData(jobFile);
 
     /// <summary>Forgets the job read so far, so the next use reads <paramref name="file"/> (a tool run, a test).</summary>
     internal static void Use(string? file)
     {
         jobFile = file;
-        holder.Forget();
+        data.Value = null;
     }
 
     public string type = "";

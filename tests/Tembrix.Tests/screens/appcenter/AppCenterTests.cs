@@ -10,13 +10,10 @@ public sealed class AppCenterTests : IDisposable
     FrameFixture? fx;
     AppListServer? apps;
     readonly List<string> pages = new();
-    readonly Action<string> previousOpener = SystemBrowser.Opener;
 
-    public AppCenterTests() => SystemBrowser.Opener = pages.Add;
 
     public void Dispose()
     {
-        SystemBrowser.Opener = previousOpener;
         fx?.Dispose();
         apps?.Dispose();
     }
@@ -24,6 +21,7 @@ public sealed class AppCenterTests : IDisposable
     AppListServer Serve(string channel = "xiaomi", bool reviewOver = true, bool kids = false)
     {
         fx = new FrameFixture(channel, reviewOver);
+        SystemBrowser.Opener = pages.Add;
         apps = new AppListServer(fx);
         fx.SetCommon("APP_FOR_KIDS", kids);
         return apps;

@@ -6,22 +6,15 @@ namespace Tembrix.Tests.Screens.Setting;
 public sealed class SettingTests : IDisposable
 {
     FrameFixture? fx;
-    readonly string previousVersion = AndroidLayer.Settings.AppVersion;
     readonly List<string> pages = new();
-    readonly Action<string> previousOpener = SystemBrowser.Opener;
 
-    public SettingTests() => SystemBrowser.Opener = pages.Add;
+    public void Dispose() => fx?.Dispose();
 
-    public void Dispose()
-    {
-        SystemBrowser.Opener = previousOpener;
-        AndroidLayer.Settings.AppVersion = previousVersion;
-        fx?.Dispose();
-    }
-
-    UISettingControllerBase Open(string channel = "xiaomi", bool reviewOver = true, bool sdkRun = false, int language = 10)
+    UISettingControllerBase Open(string channel = "xiaomi", bool reviewOver = true, bool sdkRun = false, int language = 10, string? appVersion = null)
     {
         fx = new FrameFixture(channel, reviewOver);
+        SystemBrowser.Opener = pages.Add;
+        if (appVersion != null) AndroidLayer.Settings.AppVersion = appVersion;
         KorvelSDK.isRun = sdkRun;
         global::Language.main.SetLanguage(language, false);
         PreferenceStore.SetInt(AppString.STR_KEY_LANGUAGE, language);
@@ -55,8 +48,7 @@ public sealed class SettingTests : IDisposable
     [Fact]
     public void Version_row_reads_its_text_and_the_app_version_without_a_space()
     {
-        AndroidLayer.Settings.AppVersion = "1.0.2";
-        var ui = Open();
+        var ui = Open(appVersion: "1.0.2");
         Assert.Equal("Version(1.0.2)", ui.listItem.Cast<ItemInfo>().Single(i => i.tag == SettingRow.VERSION).title);
     }
 

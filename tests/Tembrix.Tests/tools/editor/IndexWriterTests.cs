@@ -117,8 +117,9 @@ public sealed class IndexWriterTests : IDisposable
         Directory.Delete(outDir, recursive: true);
         MainEditor.main.Init();
         Assert.False(Directory.Exists(outDir));
-        // unset, the writer lists the tree beside the program and writes into the index verb's own folder
-        Assert.StartsWith(AppFolders.UserData, MakeResConfig.main.output.Destination(AppContext.BaseDirectory + "/Resources/x.json"));
+        // unset (a run that set none), the writer lists the tree beside the program and writes into the index verb's own folder
+        using (new Host())
+            Assert.StartsWith(AppFolders.UserData, MakeResConfig.main.output.Destination(AppContext.BaseDirectory + "/Resources/x.json"));
     }
 
     [Fact]
