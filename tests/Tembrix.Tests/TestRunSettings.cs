@@ -10,5 +10,12 @@ static class TestRunSettings
     /// the next frame, so the runner and the screens under it take the input. Tests of the panel set their own.
     /// </summary>
     [ModuleInitializer]
-    internal static void Init() => Environment.SetEnvironmentVariable("TEMBRIX_AD_VIDEO_SECONDS", "0");
+    internal static void Init()
+    {
+        Environment.SetEnvironmentVariable("TEMBRIX_AD_VIDEO_SECONDS", "0");
+        // test classes run side by side and many wait on their frames, so answers from the pool must not queue
+        // behind threads the pool is slow to add
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(io, 64));
+    }
 }

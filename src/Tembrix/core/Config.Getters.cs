@@ -149,10 +149,8 @@ public class ConfigSellMyApp
 public static class AppsConfig
 {
     /// <summary>Fixed developer folders of the macOS and Windows desktop players (build settings).</summary>
-    public static string rootDirMac { get => rootDirMacValue.Value; set => rootDirMacValue.Value = value; }
-    static readonly HostValue<string> rootDirMacValue = new("/Users/Shared/korvel");
-    public static string rootDirWin { get => rootDirWinValue.Value; set => rootDirWinValue.Value = value; }
-    static readonly HostValue<string> rootDirWinValue = new("C:/korvel");
+    public static string rootDirMac = "/Users/Shared/korvel";
+    public static string rootDirWin = "C:/korvel";
 
     public static string ROOT_DIR_PC
     {

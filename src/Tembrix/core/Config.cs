@@ -33,8 +33,7 @@ public partial class Config
     }
 
     /// <summary>The developer's e-mail address, the default store account (a build setting).</summary>
-    public static string developerEmail { get => developerEmailValue.Value; set => developerEmailValue.Value = value; }
-    static readonly HostValue<string> developerEmailValue = new("developer@tembrix.invalid");
+    public static string developerEmail = "developer@tembrix.invalid";
 
     public List<SharePlatformInfo> listSharePlatform = new();
     public List<ItemInfo> listAppStore = new();

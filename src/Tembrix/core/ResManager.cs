@@ -13,11 +13,11 @@ public static class ResManager
 
     /// <summary>Developer folders of screenshot mode outside the editor (build settings of the desktop tools).</summary>
     public static string screenshotProjectFolder { get => screenshotProjectFolderValue.Value; set => screenshotProjectFolderValue.Value = value; }
-    static readonly HostValue<string> screenshotProjectFolderValue = new("project/Tembrix");
+    static readonly RunValue<string> screenshotProjectFolderValue = new("project/Tembrix");
     public static string screenshotProductFolderMac { get => screenshotProductFolderMacValue.Value; set => screenshotProductFolderMacValue.Value = value; }
-    static readonly HostValue<string> screenshotProductFolderMacValue = new("/Users/Shared/korvel/product");
+    static readonly RunValue<string> screenshotProductFolderMacValue = new("/Users/Shared/korvel/product");
     public static string screenshotProductFolderOther { get => screenshotProductFolderOtherValue.Value; set => screenshotProductFolderOtherValue.Value = value; }
-    static readonly HostValue<string> screenshotProductFolderOtherValue = new("/opt/korvel/product");
+    static readonly RunValue<string> screenshotProductFolderOtherValue = new("/opt/korvel/product");
 
     public static string _dirGameRes { get => _dirGameResValue.Value; set => _dirGameResValue.Value = value; }
 

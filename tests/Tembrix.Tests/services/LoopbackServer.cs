@@ -9,20 +9,27 @@ public sealed class LoopbackServer : IDisposable
 {
     public sealed record Seen(string Method, string PathAndQuery, Dictionary<string, string> Headers, string Body);
 
-    readonly HttpListener listener = new();
+    readonly HttpListener listener;
     readonly Dictionary<string, Func<HttpListenerContext, Task>> routes = new(StringComparer.Ordinal);
     readonly CancellationTokenSource stop = new();
     readonly ConcurrentQueue<Seen> seen = new();
 
     public LoopbackServer()
     {
+        // a port found free may be taken by a test beside this one before the listener binds it: try another,
+        // on a new listener, as a listener that failed to start cannot be given other prefixes
         for (int attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try { listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { }
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                candidate.Start();
+                listener = candidate;
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20) { }
         }
         _ = Task.Run(Loop);
     }
@@ -81,6 +88,7 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         stop.Cancel();
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        // closing looks the port up again, which a test beside this one may hold by now
+        try { listener.Stop(); listener.Close(); } catch (Exception e) when (e is ObjectDisposedException or HttpListenerException) { }
     }
 }

@@ -10,8 +10,7 @@ public delegate void OnShotPageFinishDelegate(ShotItemInfo info);
 public class ShotBase : Component
 {
     /// <summary>The icon's corner radius in pixels of a 1024-pixel icon.</summary>
-    public static int roundRectRadiusIcon { get => roundRectRadiusIconValue.Value; set => roundRectRadiusIconValue.Value = value; }
-    static readonly HostValue<int> roundRectRadiusIconValue = new(156);
+    public static int roundRectRadiusIcon = 156;
 
     public LanguageInternal? language, languageShot;
     public List<string> listBgPic = new();
