@@ -111,17 +111,12 @@ public class ConfigTests
     public void Shipped_configuration_names_this_app()
     {
         using var host = new HeadlessHost();
-        CoreFixture.ResetSingletons();
-        try
-        {
-            Assert.Equal("Tembrix", Config.main.appKeyType);
-            Assert.Equal("xiaomi", Config.main.channel);
-            Assert.Equal("2882303761520000001", Config.main.appId);
-            Assert.NotNull(Config.main.rootJsonCloudRes);
-            Assert.Equal("", Config.main.urlCloudRes);
-            Assert.Equal("1.0.0", Config.main.versionCloudResLocal);
-        }
-        finally { CoreFixture.ResetSingletons(); }
+        Assert.Equal("Tembrix", Config.main.appKeyType);
+        Assert.Equal("xiaomi", Config.main.channel);
+        Assert.Equal("2882303761520000001", Config.main.appId);
+        Assert.NotNull(Config.main.rootJsonCloudRes);
+        Assert.Equal("", Config.main.urlCloudRes);
+        Assert.Equal("1.0.0", Config.main.versionCloudResLocal);
     }
 
     [Theory]

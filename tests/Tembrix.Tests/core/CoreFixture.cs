@@ -5,7 +5,7 @@ namespace Tembrix.Tests.Core;
 
 /// <summary>
 /// A headless host over a private resource tree and streaming-asset folder holding the three configuration
-/// files the core needs; every core singleton starts afresh and the links to later subsystems are restored.
+/// files the core needs; like every host, it starts with fresh singletons.
 /// </summary>
 public sealed class CoreFixture : IDisposable
 {
@@ -23,7 +23,6 @@ public sealed class CoreFixture : IDisposable
         WriteResource("ConfigData/config/config_common.json", "{\"APP_TYPE\":\"Tembrix\",\"APP_NAME\":\"tembrix\",\"SHARE_APP_URL\":\"u\"" + commonExtra + "}");
         WriteResource("ConfigData/config/config_android.json", "{\"APPID\":{\"xiaomi\":\"111\"},\"SHARE\":{\"HAVE_SHARE\":true,\"platform\":[]}}");
         WriteAsset("GameData/common/channel.json", channel == "" ? "{}" : "{\"channel_android\":\"" + channel + "\"}");
-        ResetSingletons();
         Host.Step();
     }
 
@@ -46,21 +45,13 @@ public sealed class CoreFixture : IDisposable
         Resources.SetRoots(ResRoot, AssetRoot);
     }
 
-    public static void ResetSingletons()
+    /// <summary>Forgets the configuration, texts and image catalogue read so far, after their files were rewritten.</summary>
+    public static void ForgetConfiguration()
     {
         Config.Reset();
         Language.Reset();
         ImageRes.Reset();
-        Common.isPrivacyFinish = false;
-        AndroidLayer.Bridge.ClearCalls();
     }
 
-    public void Dispose()
-    {
-        Common.nowTicks = () => DateTime.Now.Ticks;
-        AndroidLayer.Settings.TopBarHeight = AndroidLayer.Settings.BottomBarHeight = 0;
-        ResetSingletons();
-        Host.Dispose();
-        Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -159,39 +159,29 @@ public class LanguageTests
     public void Shipped_tables_hold_every_frame_key_in_english_and_chinese()
     {
         using var host = new Tembrix.Engine.HeadlessHost();
-        CoreFixture.ResetSingletons();
-        try
+        var keys = typeof(AppString).GetFields().Select(x => (string)x.GetValue(null)!)
+            .Where(k => k.StartsWith("STR_") && !k.StartsWith("STR_KEY_") && k != "STR_FONT_NAME" || k.StartsWith("APP_NAME"));
+        foreach (var lan in new[] { 6, 10 })
         {
-            var keys = typeof(AppString).GetFields().Select(x => (string)x.GetValue(null)!)
-                .Where(k => k.StartsWith("STR_") && !k.StartsWith("STR_KEY_") && k != "STR_FONT_NAME" || k.StartsWith("APP_NAME"));
-            foreach (var lan in new[] { 6, 10 })
-            {
-                Language.main.SetLanguage(lan, false);
-                foreach (var k in keys) Assert.True(Language.GetString(k) != "0", $"{k} missing for language {lan}");
-            }
+            Language.main.SetLanguage(lan, false);
+            foreach (var k in keys) Assert.True(Language.GetString(k) != "0", $"{k} missing for language {lan}");
         }
-        finally { CoreFixture.ResetSingletons(); }
     }
 
     [Fact]
     public void Shipped_tables_title_every_configured_share_platform_and_store()
     {
         using var host = new Tembrix.Engine.HeadlessHost();
-        CoreFixture.ResetSingletons();
-        try
+        var keys = Config.main.listSharePlatform.Select(p => "SHARE_TITLE_" + p.source.ToUpperInvariant())
+            .Concat(Config.main.listAppStore.Select(s => "COMMENT_" + s.source!.ToUpperInvariant()))
+            .Concat(["MessageBoxTitleVideo", "MessageBoxMsgVideo", "MessageBoxYesVideo", "MessageBoxNoVideo"]).ToList();
+        Assert.Contains("SHARE_TITLE_EMAIL", keys);
+        Assert.Contains("COMMENT_XIAOMI", keys);
+        foreach (var lan in new[] { 6, 10 })
         {
-            var keys = Config.main.listSharePlatform.Select(p => "SHARE_TITLE_" + p.source.ToUpperInvariant())
-                .Concat(Config.main.listAppStore.Select(s => "COMMENT_" + s.source!.ToUpperInvariant()))
-                .Concat(["MessageBoxTitleVideo", "MessageBoxMsgVideo", "MessageBoxYesVideo", "MessageBoxNoVideo"]).ToList();
-            Assert.Contains("SHARE_TITLE_EMAIL", keys);
-            Assert.Contains("COMMENT_XIAOMI", keys);
-            foreach (var lan in new[] { 6, 10 })
-            {
-                Language.main.SetLanguage(lan, false);
-                foreach (var k in keys) Assert.True(Language.GetString(k) != "0", $"{k} missing for language {lan}");
-            }
+            Language.main.SetLanguage(lan, false);
+            foreach (var k in keys) Assert.True(Language.GetString(k) != "0", $"{k} missing for language {lan}");
         }
-        finally { CoreFixture.ResetSingletons(); }
     }
 }
 

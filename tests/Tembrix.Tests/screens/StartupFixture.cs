@@ -21,7 +21,6 @@ public sealed class StartupFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(assets, "GameData", "common"));
         File.WriteAllText(Path.Combine(assets, "GameData", "common", "channel.json"), "{\"channel_android\":\"" + channel + "\"}");
         Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), assets);
-        CoreFixture.ResetSingletons();
         SystemLanguage.Locale = locale;
         if (consent) Common.SetBool(DataPrivacy.KEY_DISABLE_UIPRIVACY, true);
         if (reviewOver) PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, 1);
@@ -60,9 +59,6 @@ public sealed class StartupFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        CoreFixture.ResetSingletons();
-        AndroidLayer.Bridge.ClearCalls();
         Host.Dispose();
-        Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
     }
 }

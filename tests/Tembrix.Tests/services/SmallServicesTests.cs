@@ -55,7 +55,7 @@ public class SmallServicesTests
         f.WriteResource("ConfigData/config/config_android.json", """
             {"APPID":{},"SHARE":{"HAVE_SHARE":true,"platform":[{"source":"weibo","id":"wb","key":"bk"},{"source":"qq","id":"q1","key":"qk"}]}}
             """);
-        CoreFixture.ResetSingletons();
+        CoreFixture.ForgetConfiguration();
         int platforms = Config.main.listSharePlatform.Count;
         var calls = Recorded(() =>
         {

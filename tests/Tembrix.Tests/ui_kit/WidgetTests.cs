@@ -10,7 +10,6 @@ public sealed class WidgetTests : IDisposable
 
     public WidgetTests()
     {
-        ImageRes.Reset();
         ImageRes.main.imageResApp!.rootJson = JsonNode.Parse("""
         {
           "Normal": { "path": "AppCommon/UI/UIKit/TabBar/tabbar_item" },
@@ -22,11 +21,7 @@ public sealed class WidgetTests : IDisposable
         """);
     }
 
-    public void Dispose()
-    {
-        ImageRes.Reset();
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     /// <summary>An inactive element with a component, so fields can be set before it wakes.</summary>
     (SceneObject o, T c) Make<T>(string name, float w, float h, SceneObject? parent = null) where T : Component, new()

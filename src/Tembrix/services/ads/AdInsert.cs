@@ -32,6 +32,5 @@ namespace Korvel.AdKit.AdInsert
         }
 
         /// <summary>A new run starts with no interstitial shown (tests).</summary>
-        internal static void Reset() => tickNow = tickPre = -1;
     }
 }

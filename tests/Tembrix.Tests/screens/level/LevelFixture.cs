@@ -28,7 +28,6 @@ public sealed class LevelFixture : IDisposable
         if (withPlaces) Copy(FixtureFolder, Assets);
         if (channel != null) WriteAsset("GameData/common/channel.json", "{\"channel_android\":\"" + channel + "\"}");
         Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), Assets);
-        CoreFixture.ResetSingletons();
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -91,8 +90,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        CoreFixture.ResetSingletons();
         Host.Dispose();
-        Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
     }
 }

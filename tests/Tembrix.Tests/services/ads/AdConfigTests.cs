@@ -117,13 +117,11 @@ public class AdConfigTests
     public void The_shipped_files_read_whole()
     {
         using var host = new Tembrix.Engine.HeadlessHost();
-        CoreFixture.ResetSingletons();
         using var log = Tembrix.Engine.Log.Capture();
         var p = AdConfig.main.adConfigParser;
         Assert.Contains(p.listPlatform!, i => i.source == "xiaomi");
         Assert.Contains(p.listPlatform!, i => i.source == "admob");
         Assert.Contains(p.listPriorityVideo, i => i.source == "gdt");
         Assert.False(log.Contains("AdConfigParser"));
-        CoreFixture.ResetSingletons();
     }
 }

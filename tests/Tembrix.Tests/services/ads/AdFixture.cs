@@ -26,7 +26,6 @@ public sealed class AdFixture : IDisposable
         string[]? priority = null)
     {
         Core = new CoreFixture(channel);
-        Korvel.AdKit.AdInsert.AdInsert.Reset();
         Common.nowTicks = () => NowMs * 10_000;
         WriteAdFiles(appSources ?? ["xiaomi"], commonSources ?? ["gdt", "admob"], priority ?? ["xiaomi", "gdt", "admob"]);
         PreferenceStore.SetInt(AppVersion.KEY_APP_CHECK_FINISHED, reviewOver ? 1 : 0);
@@ -92,7 +91,6 @@ public sealed class AdFixture : IDisposable
 
     public void Dispose()
     {
-        Korvel.AdKit.AdInsert.AdInsert.Reset();
         Core.Dispose();
     }
 }

@@ -197,35 +197,31 @@ public class AdSimulationTests
         f.Core.WriteResource(table, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", table)));
         Language.Reset();
         Language.ServePlatformTexts(f.Host.Host);
-        try
-        {
-            Language.main.SetLanguage(language == 6 ? 10 : 6, false);
-            f.SceneRoot();
-            f.Manager.InitAdBanner();
-            f.Manager.ShowAdVideo(false);
-            f.Host.Step();
-            // the panel was drawn in the other language: the switch must reach it without a new panel
-            Language.main.SetLanguage(language, false);
-            f.Host.Step();
-            var texts = SceneObject.Find("AdSimulation")!.GetComponentsInChildren<Text>(true)
-                .ToDictionary(t => t.Transform.Parent!.SceneObject.Name + "/" + t.SceneObject.Name);
-            Assert.Equal((title, countdown), (texts["Panel/Title"].Content, texts["Panel/Countdown"].Content));
-            Assert.StartsWith(banner, texts["Banner/Label"].Content);
-            f.Host.StepSeconds(5.1f);
-            Assert.True(f.Sim.CloseVisible);
-            Assert.Equal(close, texts["Close/Label"].Content);
+        Language.main.SetLanguage(language == 6 ? 10 : 6, false);
+        f.SceneRoot();
+        f.Manager.InitAdBanner();
+        f.Manager.ShowAdVideo(false);
+        f.Host.Step();
+        // the panel was drawn in the other language: the switch must reach it without a new panel
+        Language.main.SetLanguage(language, false);
+        f.Host.Step();
+        var texts = SceneObject.Find("AdSimulation")!.GetComponentsInChildren<Text>(true)
+            .ToDictionary(t => t.Transform.Parent!.SceneObject.Name + "/" + t.SceneObject.Name);
+        Assert.Equal((title, countdown), (texts["Panel/Title"].Content, texts["Panel/Countdown"].Content));
+        Assert.StartsWith(banner, texts["Banner/Label"].Content);
+        f.Host.StepSeconds(5.1f);
+        Assert.True(f.Sim.CloseVisible);
+        Assert.Equal(close, texts["Close/Label"].Content);
 
-            var toast = f.Host.Host.GetSystem<Toast>();
-            var intent = AndroidLayer.Bridge.New("android.content.Intent", "android.intent.action.VIEW", "market://details?id=x");
-            AndroidLayer.Bridge.CallStatic("android.app.Activity", "startActivity", intent);
-            Assert.Equal(noStore, toast.Showing);
-            var share = Korvel.Game.PlatformWrapper.platform;
-            share.SetObjectInfo("Nobody");
-            share.ShareWeb("weixin", "t", "d", "u");
-            f.Host.Step();
-            Assert.Equal(shared, toast.Showing);
-        }
-        finally { Language.Reset(); }
+        var toast = f.Host.Host.GetSystem<Toast>();
+        var intent = AndroidLayer.Bridge.New("android.content.Intent", "android.intent.action.VIEW", "market://details?id=x");
+        AndroidLayer.Bridge.CallStatic("android.app.Activity", "startActivity", intent);
+        Assert.Equal(noStore, toast.Showing);
+        var share = Korvel.Game.PlatformWrapper.platform;
+        share.SetObjectInfo("Nobody");
+        share.ShareWeb("weixin", "t", "d", "u");
+        f.Host.Step();
+        Assert.Equal(shared, toast.Showing);
     }
 
     [Fact]

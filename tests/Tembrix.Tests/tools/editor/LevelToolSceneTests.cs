@@ -24,14 +24,12 @@ public sealed class LevelToolSceneTests : IDisposable
         Directory.CreateDirectory(Path.Combine(h.Folder, "assets/GameData/common"));
         File.WriteAllText(Path.Combine(h.Folder, "assets/GameData/common/channel.json"), "{\"channel_android\":\"xiaomi\"}");
         Resources.SetRoots(Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(h.Folder, "assets"));
-        CoreFixture.ResetSingletons();
         AndroidLayer.Settings.AssetOverlay = overlay;
     }
 
     public void Dispose()
     {
         AndroidLayer.Settings.AssetOverlay = null;
-        CoreFixture.ResetSingletons();
         h.Dispose();
     }
 
