@@ -33,10 +33,10 @@ public static class Decorations
             Log.Error($"Decorations: the {theme} decorations are left out: '{path}' has no DecorationSet");
             return null;
         }
-        var shapes = root.GetComponentsInChildren<DecorationShape>().Where(s => Mesh(s) != null).ToArray();
+        var shapes = root.GetComponentsInChildren<DecorationShape>().Where(s => MeshOf(s) != null).ToArray();
         var merged = new MeshMerger();
         foreach (var ground in root.GetComponentsInChildren<DecorationGround>())
-            if (Mesh(ground) is { } mesh)
+            if (MeshOf(ground) is { } mesh)
             {
                 var t = ground.Transform;
                 merged.Add(mesh, t.LocalPosition + new Vector3(0f, 0f, length / 2f), t.LocalScale + new Vector3(0f, 0f, length / mesh.Bounds.Size.Z),
@@ -65,9 +65,9 @@ public static class Decorations
                 if (shape.tumble.Y >= 1f) euler.Y += rnd.Next((int)shape.tumble.Y);
                 if (shape.tumble.Z >= 1f) euler.Z += rnd.Next((int)shape.tumble.Z);
                 var at = t.LocalPosition + new Vector3(x, h * shape.lift, z);
-                merged.Add(Mesh(shape)!, at, scale, euler, colour);
+                merged.Add(MeshOf(shape)!, at, scale, euler, colour);
             }
     }
 
-    static Mesh? Mesh(Component c) => c.GetComponent<MeshFilter>()?.Mesh;
+    static Mesh? MeshOf(Component c) => c.GetComponent<MeshFilter>()?.Mesh;
 }

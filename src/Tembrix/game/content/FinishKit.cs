@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tembrix.Engine;
 
 /// <summary>The finish line from its template: the line, its jump and kick points, the boss and the two landing markers.</summary>
@@ -9,7 +10,7 @@ public static class FinishKit
     /// The far landing marker of the template, from the line along the road: every level's road reaches at least
     /// this far beyond its finish.
     /// </summary>
-    public static readonly System.Numerics.Vector3 MaxDistance = new(0f, 0f, 72f);
+    public static readonly Vector3 MaxDistance = new(0f, 0f, 72f);
 
     /// <summary>The finish under <paramref name="parent"/> at <paramref name="position"/>; a missing or broken template leaves it out, with an error.</summary>
     public static FinishLine? Build(Transform parent, float position)
