@@ -3,7 +3,8 @@
 kicker, gem and billboard, each its trigger, its element component and its primitive body. The game places a copy
 per level item and fills in what the level gives: the formula, its label and any movers. Beside them the finish
 line with its boss (Pieces/FinishLine), the first level's control hint (Pieces/ControlTutorial) and, per theme, the
-rules the decorations beside the road are scattered by (Pieces/Decorations/<theme>).
+rules the decorations beside the road are scattered by (Pieces/Decorations/<theme>) and its fog, camera and light
+(Pieces/Environments/<theme>).
 
 Run from the repository root: python3 tools/runner/make_pieces.py
 """
@@ -327,9 +328,36 @@ def all_decorations():
     ]
 
 
-def write(piece, folder="Pieces"):
+# where the main camera stands behind and above the runner, and how far down it looks (the game's constants agree)
+CAMERA_START = (0, 11, -13)
+CAMERA_PITCH = 32
+
+
+def environment(sky, field_of_view=60, fog_end=180):
+    """A theme's look: fog in the sky's colour, and the camera and light the level sets up from presets below it."""
+    settings = {"type": "EnvironmentSettings", "fog": True, "fogColor": sky + [1], "fogStart": 45, "fogEnd": fog_end,
+                "overrideCanmeraSettings": True, "cameraConfig": {"ref": "EnvironmentSettings/CameraPreset"},
+                "overrideLightSettings": True, "lightConfig": {"ref": "EnvironmentSettings/LightPreset"}}
+    camera = {"type": "Camera", "ClearColour": sky + [1], "FieldOfView": field_of_view, "Near": 0.3, "Far": 260}
+    return node("EnvironmentSettings", [settings], children=[
+        node("CameraPreset", [camera], position=CAMERA_START, rotation=(CAMERA_PITCH, 0, 0), active=False),
+        node("LightPreset", [{"type": "Light", "Intensity": 1}], rotation=(50, -30, 0), active=False),
+    ])
+
+
+def all_environments():
+    return {
+        "BlueCity": environment([0.62, 0.8, 0.97]),
+        "PurpleCity": environment([0.72, 0.6, 0.92]),
+        "Abstract": environment([0.99, 0.85, 0.7], field_of_view=62),
+        "ConeAbstract": environment([0.7, 0.93, 0.82]),
+        "Water": environment([0.6, 0.88, 0.97], fog_end=150),
+    }
+
+
+def write(piece, folder="Pieces", name=None):
     os.makedirs(os.path.join(ROOT, folder), exist_ok=True)
-    with open(os.path.join(ROOT, folder, piece["name"] + ".prefab"), "w", encoding="utf-8") as f:
+    with open(os.path.join(ROOT, folder, (name or piece["name"]) + ".prefab"), "w", encoding="utf-8") as f:
         f.write(fmt({"objects": [piece]}, 0) + "\n")
 
 
@@ -339,3 +367,5 @@ if __name__ == "__main__":
         write(piece)
     for theme in all_decorations():
         write(theme, os.path.join("Pieces", "Decorations"))
+    for theme, look in all_environments().items():
+        write(look, os.path.join("Pieces", "Environments"), theme)

@@ -3,7 +3,7 @@ using Tembrix.Engine;
 
 namespace Tembrix.Tests.Game;
 
-/// <summary>The finish line, the control hint and the decorations come from template files, as the level pieces do.</summary>
+/// <summary>The finish line, the control hint, the decorations and each theme's look come from template files, as the level pieces do.</summary>
 public class LevelPieceTemplateTests
 {
     static readonly LevelTemplate WaterLevel = new("Levels/Water", LevelData.Parse("Water", """
@@ -12,7 +12,7 @@ public class LevelPieceTemplateTests
         """));
 
     [Fact]
-    public void The_shipped_templates_load_into_the_finish_hint_and_decorations_the_level_places()
+    public void The_shipped_templates_load_into_the_finish_hint_decorations_and_look_the_level_places()
     {
         using var h = new HeadlessHost();
         using var log = Log.Capture();
@@ -57,6 +57,13 @@ public class LevelPieceTemplateTests
         var sea = env.themes[(int)EnvironmentTheme.Water]!.Transform.Find("Decor")!.SceneObject.GetComponent<MeshFilter>()!.Mesh!.Bounds;
         Assert.True(sea.Min.Z < 0f && sea.Max.Z > 120f, $"{sea.Min.Z}..{sea.Max.Z}");
         Assert.Equal(new[] { false, false, false, false, true }, env.themes.Select(t => t!.ActiveSelf));
+
+        var look = root.GetComponentInChildren<EnvironmentSettings>()!;
+        Assert.Equal(EnvironmentPresets.CameraStart, look.cameraConfig!.Transform.LocalPosition);
+        Assert.Equal(EnvironmentPresets.Pitch, look.cameraConfig.Transform.LocalEulerAngles.X, 3);
+        Assert.False(look.cameraConfig.SceneObject.ActiveSelf || look.lightConfig!.SceneObject.ActiveSelf);
+        Assert.True(RenderSettings.Current.Fog);
+        Assert.Equal(look.fogColor, look.cameraConfig.ClearColour);
     }
 
     const string Truncated = "{ \"objects\": [ { \"name\": ";
@@ -74,6 +81,9 @@ public class LevelPieceTemplateTests
         { "Pieces/Decorations/Water.prefab", Truncated, "Water", "Pieces/Decorations/Water.prefab: " },
         { "Pieces/Decorations/Water.prefab", null, "Water", "the Water decorations are left out: 'Pieces/Decorations/Water' did not load" },
         { "Pieces/Decorations/Water.prefab", Without("Water"), "Water", "'Pieces/Decorations/Water' has no DecorationSet" },
+        { "Pieces/Environments/Water.prefab", Truncated, "EnvironmentSettings", "Pieces/Environments/Water.prefab: " },
+        { "Pieces/Environments/Water.prefab", null, "EnvironmentSettings", "the Water fog, camera and light are left out: 'Pieces/Environments/Water' did not load" },
+        { "Pieces/Environments/Water.prefab", Without("EnvironmentSettings"), "EnvironmentSettings", "'Pieces/Environments/Water' has no EnvironmentSettings" },
     };
 
     [Theory]
@@ -92,7 +102,7 @@ public class LevelPieceTemplateTests
         // the rest of the level stands
         Assert.NotNull(root.GetComponentInChildren<Road>());
         Assert.NotEmpty(root.GetComponentsInChildren<TallGate>());
-        Assert.All(new[] { "FinishLine", "ControlTutorial", "Water" }.Where(n => n != piece), n => Assert.Contains(n, names));
+        Assert.All(new[] { "FinishLine", "ControlTutorial", "Water", "EnvironmentSettings" }.Where(n => n != piece), n => Assert.Contains(n, names));
         var themes = root.GetComponentInChildren<EnvironmentPart>(includeInactive: true)!.themes;
         Assert.Equal(piece == "Water" ? 4 : 5, themes.Count(t => t != null));
     }
