@@ -70,6 +70,11 @@ public class LevelPieceTemplateTests
 
     static string Without(string name) => $$"""{ "objects": [ { "name": "{{name}}", "components": [ { "type": "GroupElement" } ] } ] }""";
 
+    const string Stepless = """
+        { "objects": [ { "name": "Water", "components": [ { "type": "DecorationSet", "step": 0, "stepJitter": 0 } ],
+          "children": [ { "name": "Post", "components": [ { "type": "MeshFilter", "Mesh": { "asset": "Meshes/Cube" } }, { "type": "DecorationShape" } ] } ] } ] }
+        """;
+
     /// <summary>The file damaged or taken away, the object that is then left out and what the error says.</summary>
     public static TheoryData<string, string?, string, string> Broken() => new()
     {
@@ -81,6 +86,7 @@ public class LevelPieceTemplateTests
         { "Pieces/Decorations/Water.prefab", Truncated, "Water", "Pieces/Decorations/Water.prefab: " },
         { "Pieces/Decorations/Water.prefab", null, "Water", "the Water decorations are left out: 'Pieces/Decorations/Water' did not load" },
         { "Pieces/Decorations/Water.prefab", Without("Water"), "Water", "'Pieces/Decorations/Water' has no DecorationSet" },
+        { "Pieces/Decorations/Water.prefab", Stepless, "Water", "'Pieces/Decorations/Water' needs a step of 1 or more" },
         { "Pieces/Environments/Water.prefab", Truncated, "EnvironmentSettings", "Pieces/Environments/Water.prefab: " },
         { "Pieces/Environments/Water.prefab", null, "EnvironmentSettings", "the Water fog, camera and light are left out: 'Pieces/Environments/Water' did not load" },
         { "Pieces/Environments/Water.prefab", Without("EnvironmentSettings"), "EnvironmentSettings", "'Pieces/Environments/Water' has no EnvironmentSettings" },

@@ -6,7 +6,7 @@ using Tembrix.Engine;
 /// part. Along the part, from <see cref="start"/> to <see cref="beyond"/> past its end, every <see cref="step"/> plus
 /// up to <see cref="stepJitter"/> units, each side gets one of the template's <see cref="DecorationShape"/>s at random,
 /// <see cref="side"/> plus up to <see cref="sideJitter"/> units out and <see cref="height"/> plus up to
-/// <see cref="heightJitter"/> high; one in <see cref="accentOdds"/> takes the accent colour.
+/// <see cref="heightJitter"/> high; one in <see cref="accentOdds"/> takes the accent colour. The step is 1 or more.
 /// </summary>
 public sealed class DecorationSet : Component
 {

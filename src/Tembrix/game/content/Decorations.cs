@@ -33,6 +33,12 @@ public static class Decorations
             Log.Error($"Decorations: the {theme} decorations are left out: '{path}' has no DecorationSet");
             return null;
         }
+        // a step below a unit would pile up shapes without end (or never move on); odds below one mean nothing
+        if (rules.step < 1f || rules.stepJitter < 0f || rules.accentOdds < 1)
+        {
+            Log.Error($"Decorations: the {theme} decorations are left out: '{path}' needs a step of 1 or more, a jitter of 0 or more and odds of 1 or more");
+            return null;
+        }
         var shapes = root.GetComponentsInChildren<DecorationShape>().Where(s => MeshOf(s) != null).ToArray();
         var merged = new MeshMerger();
         foreach (var ground in root.GetComponentsInChildren<DecorationGround>())
