@@ -109,6 +109,6 @@ public sealed class LevelTemplate
             foreach (var item in row.items) ElementKits.Build(item, group.Transform);
         }
         FinishKit.Build(part.Transform, Data.finish);
-        if (Data.tutorial) TutorialKit.Build(part.Transform).AddComponent<GroupElement>().position = TutorialKit.Position;
+        if (Data.tutorial) TutorialKit.Build(part.Transform);
     }
 }

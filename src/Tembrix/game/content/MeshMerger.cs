@@ -2,7 +2,7 @@ using System.Numerics;
 using Tembrix.Engine;
 
 /// <summary>
-/// Joins placed, coloured primitives into one mesh with vertex colours, so a whole set of static
+/// Joins placed, coloured meshes into one mesh with vertex colours, so a whole set of static
 /// decorations is one object to draw and nothing to visit in the frame.
 /// </summary>
 public sealed class MeshMerger
@@ -13,9 +13,8 @@ public sealed class MeshMerger
     readonly List<Colour> colours = new();
     readonly List<int> indices = new();
 
-    public void Add(PrimitiveShape shape, Vector3 position, Vector3 scale, Vector3 euler, Colour colour)
+    public void Add(Mesh mesh, Vector3 position, Vector3 scale, Vector3 euler, Colour colour)
     {
-        var mesh = Parts.Primitive(shape);
         var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathX.Euler(euler)) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(m, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);

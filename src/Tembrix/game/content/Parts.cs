@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tembrix.Engine;
 
-/// <summary>Small helpers for building models and level objects from primitive meshes.</summary>
+/// <summary>Small helpers for building models from primitive meshes, and the empty objects a level hangs its parts on.</summary>
 public static class Parts
 {
     static readonly Dictionary<PrimitiveShape, Mesh> Shared = new();
@@ -40,30 +40,5 @@ public static class Parts
         return r;
     }
 
-    public static T Trigger<T>(SceneObject o, Action<T> setup) where T : Collider, new()
-    {
-        var c = o.AddComponent<T>();
-        c.IsTrigger = true;
-        setup(c);
-        return c;
-    }
-
     public static Material Colour(float r, float g, float b, float a = 1f, bool lit = true) => new(new Colour(r, g, b, a)) { Lit = lit };
-
-    public static TextMesh Label(string name, Transform parent, Vector3 position, string text, int size, Colour colour)
-    {
-        var t = Node(name, parent, position).AddComponent<TextMesh>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Colour = colour;
-        return t;
-    }
-
-    /// <summary>A world text that shows the text of a language key of the runner's table, in the current language.</summary>
-    public static TextMesh KeyLabel(string name, Transform parent, Vector3 position, string key, int size, Colour colour)
-    {
-        var t = Label(name, parent, position, "", size, colour);
-        t.AddComponent<LanguageText>().key = key;
-        return t;
-    }
 }

@@ -55,18 +55,6 @@ public static class RunnerClips
         animator.Play("idle");
     }
 
-    public static void SetupBoss(Animator animator)
-    {
-        Register();
-        animator.AddState("idle", AnimationClips.Create("boss.idle"));
-        foreach (var s in new[] { "knock", "stop" })
-        {
-            animator.AddState(s, AnimationClips.Create("boss." + s));
-            animator.AddTransition(Animator.AnyState, s, trigger: s);
-        }
-        animator.Play("idle");
-    }
-
     /// <summary>Registers a runner clip; each animator's copy finds the model's parts once.</summary>
     static void Runner(string name, float duration, bool loop, Action<Rig, float> pose) =>
         AnimationClips.Register("runner." + name, () =>

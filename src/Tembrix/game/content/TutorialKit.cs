@@ -1,35 +1,24 @@
-using System.Numerics;
 using Tembrix.Engine;
 
-/// <summary>The first level's control hint: hold and drag, in the current language, on the road ahead, with arrows to either side.</summary>
+/// <summary>The first level's control hint from its template: hold and drag, in the current language, on the road ahead, with arrows to either side.</summary>
 public static class TutorialKit
 {
-    /// <summary>The hint's key in the runner's language table.</summary>
-    public const string HintKey = "ControlHint";
+    public const string TemplatePath = "Pieces/ControlTutorial";
 
-    /// <summary>How far along the road the hint stands: low, between the runner's start and the first gates.</summary>
-    public const float Position = 8.5f;
-
-    public static SceneObject Build(Transform road)
+    /// <summary>The hint under <paramref name="road"/>, where its template places it; a missing or broken template leaves it out, with an error.</summary>
+    public static SceneObject? Build(Transform road)
     {
-        var o = Parts.Node("ControlTutorial", road);
-        o.AddComponent<ControlTutorial>();
-        o.AddComponent<TutorialHint>();
-        var hint = Parts.Node("Hint", o.Transform, new Vector3(0f, 0.7f, 0f));
-        hint.AddComponent<BillboardObject>();
-        var white = Parts.Colour(1f, 1f, 1f, 1f, lit: false);
-        Parts.KeyLabel("Text", hint.Transform, Vector3.Zero, HintKey, 10, Colour.White);
-        foreach (var side in new[] { -1f, 1f })
+        if (ObjectTemplate.Load(TemplatePath) is not { } template)
         {
-            var arrow = Parts.Node(side < 0 ? "Left" : "Right", hint.Transform, new Vector3(3.9f * side, 0f, 0f));
-            Parts.Shape("Head", arrow.Transform, PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.7f, 0.2f), white, new Vector3(0f, 0f, -90f * side));
-            var sway = arrow.AddComponent<Patrol>();
-            sway.start = arrow.Transform.LocalPosition;
-            sway.end = arrow.Transform.LocalPosition + new Vector3(0.5f * side, 0f, 0f);
-            sway.time = 0.5f;
-            sway.sleep = 0.1f;
-            sway.ease = Ease.InOutSine;
-            sway.move = arrow.Transform;
+            Log.Error($"TutorialKit: the control hint is left out: '{TemplatePath}' did not load");
+            return null;
+        }
+        var o = template.Instantiate(road);
+        if (o.GetComponent<ControlTutorial>() == null || o.GetComponent<GroupElement>() == null)
+        {
+            Log.Error($"TutorialKit: the control hint is left out: '{TemplatePath}' lacks its ControlTutorial or GroupElement");
+            SceneObject.DestroyNow(o);
+            return null;
         }
         return o;
     }
