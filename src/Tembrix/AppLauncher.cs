@@ -48,7 +48,7 @@ public static class AppLauncher
             }
         }
 
-        if (!options.Headless) LevelData.WarmUp();
+        if (!options.Headless) GameDataWarmUp.Start();
         IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
         try { backend.OpenWindow(options.WindowWidth, options.WindowHeight, AppName); }
         catch (NoDisplayException e)

@@ -71,6 +71,7 @@ public sealed class HttpBench : IBenchmark
         var (url, file) = (job[..job.IndexOf('|')], job[(job.IndexOf('|') + 1)..]);
         Log.ConsoleLevel = LogLevel.Error;
         using var host = new HeadlessHost();
+        _ = Config.main;
         double s = Ours(host, url, file);
         Console.WriteLine(FirstPrefix + (s * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -82,7 +83,7 @@ public sealed class HttpBench : IBenchmark
         for (int i = 0; i < Pairs; i++)
         {
             Prepare(file, 0);
-            var (lines, processMs) = FreshProcess.Run("Services.Http", ChildMarker, url + "|" + file);
+            var (lines, processMs) = FreshProcess.Run("Services.Http", ChildMarker, url + "|" + file, precompiled: true);
             var first = lines.FirstOrDefault(l => l.StartsWith(FirstPrefix, StringComparison.Ordinal));
             Prepare(file, 0);
             double curlMs = Curl(url, file, 0) * 1000;

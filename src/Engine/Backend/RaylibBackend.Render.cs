@@ -60,7 +60,7 @@ public partial class RaylibBackend
     record struct ShaderSlots(int Lit, int LightDirection, int LightColour, int Ambient, int ViewPosition,
         int FogMode, int FogColour, int FogStart, int FogEnd, int FogDensity);
 
-    /// <summary>A missing shader still stops the window from opening; compiling it waits for the first lit draw.</summary>
+    /// <summary>A missing shader still stops the window from opening; compiling it waits for the first lit draw or the second frame.</summary>
     partial void OnWindowOpened()
     {
         var vs = Resources.LoadText("shaders/lit-vertex");
@@ -71,8 +71,8 @@ public partial class RaylibBackend
     }
 
     /// <summary>
-    /// The lit shader, its material and the text quad, made when a camera first draws something: a window whose
-    /// first frames draw only the canvas opens without waiting for the shader compiler.
+    /// The lit shader, its material and the text quad, made when a camera first draws something or in the second
+    /// frame: a window whose first frame draws only the canvas shows it without waiting for the shader compiler.
     /// </summary>
     void EnsureLitShader()
     {
@@ -86,6 +86,20 @@ public partial class RaylibBackend
         material.Shader = shader;
         quad = Upload(PrimitiveMesh.Quad(), 0).Pieces;
         shaderLoaded = true;
+    }
+
+    /// <summary>
+    /// Makes the lit shader and draws with it once, a quad shrunk to a point that covers no pixel, in the second frame:
+    /// the first lit draw is where the driver builds the shader's code (10 ms and more under a software renderer), and
+    /// a scene that draws meshes after a launch screen's frames would otherwise wait for it in its first frame.
+    /// </summary>
+    void WarmLitShader()
+    {
+        if (shaderLoaded) return;
+        EnsureLitShader();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Draw(quad, new Engine.Colour(1, 1, 1, 1), DefaultTexture(), true, Matrix4x4.CreateScale(0f));
+        Raylib.EndMode3D();
     }
 
     partial void OnTargetsClosing();

@@ -138,6 +138,7 @@ public partial class RaylibBackend : IBackend
         EvictUnused();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (frame == 2) WarmLitShader();
     }
 
     public void EndFrame()

@@ -5,7 +5,8 @@ namespace Tembrix.Engine;
 
 /// <summary>
 /// Fills the process-wide caches that the first scene load reaches for (the resource index, the component type index
-/// and each type's fields and per-frame methods, the JSON reader and writer, the log's redaction, the shipped font faces) on a worker thread while the window library holds the main thread opening the
+/// and each type's fields and per-frame methods, the JSON reader and writer, the log's redaction, the shipped font faces,
+/// the HTTP client, which sends nothing until asked) on a worker thread while the window library holds the main thread opening the
 /// window. Each cache fills under its own lock, so whichever thread comes first fills it and the other finds it
 /// filled; nothing here logs, loads an asset or changes what a later call gives.
 /// </summary>
@@ -30,6 +31,8 @@ internal static class CacheWarmUp
                 Overrides.Of(type);
                 SerialType.Of(type);
             }
+            // needed later than the rest: by the first request, in the frame after the launch screen's wait
+            _ = WebRequest.DefaultTimeout;
         }
         catch (Exception)
         {

@@ -49,11 +49,12 @@ internal sealed class SerialMember
 /// <summary>
 /// An accessor that starts as plain reflection, which costs nothing to set up, and is compiled from an expression
 /// once it has been called often: start-up sets most members a few times at most, instantiating many copies sets
-/// them again and again.
+/// them again and again. That compile runs on a worker (the first ones of a process take milliseconds each, which a
+/// scene load would otherwise wait for); reflection serves until it is done.
 /// </summary>
 internal sealed class TieredDelegate<T> where T : Delegate
 {
-    const int CallsBeforeCompiling = 16;
+    internal const int CallsBeforeCompiling = 16;
 
     readonly T? early;
     readonly Func<Expression<T>>? build;
@@ -71,12 +72,18 @@ internal sealed class TieredDelegate<T> where T : Delegate
 
     public T Next()
     {
-        if (compiled != null) return compiled;
-        // hosts on other threads may share a member: at worst it is compiled twice
-        return Interlocked.Increment(ref calls) > CallsBeforeCompiling ? Compiled() : early!;
+        if (Volatile.Read(ref compiled) is { } ready) return ready;
+        if (Interlocked.Increment(ref calls) == CallsBeforeCompiling + 1) Task.Run(Compiled);
+        return early!;
     }
 
-    public T Compiled() => compiled ??= build!().Compile();
+    /// <summary>The compiled form, made now when the worker has not made it yet (at worst it is made twice).</summary>
+    public T Compiled()
+    {
+        if (Volatile.Read(ref compiled) is { } ready) return ready;
+        var made = build!().Compile();
+        return Interlocked.CompareExchange(ref compiled, made, null) ?? made;
+    }
 }
 
 /// <summary>

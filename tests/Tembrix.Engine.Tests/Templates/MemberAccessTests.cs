@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tembrix.Engine;
 
 namespace Tembrix.Engine.Tests.Templates;
@@ -47,5 +48,24 @@ public sealed class MemberAccessTests
         var m = SerialType.Of(typeof(Holder)).Find(member)!;
         for (int i = 0; i < Calls; i++)
             Assert.Throws(error, () => m.Set(new Holder(), value));
+    }
+
+    [Fact]
+    public void An_accessor_called_often_is_compiled_on_a_worker_while_the_early_form_serves()
+    {
+        Func<int> early = () => 1;
+        var caller = Environment.CurrentManagedThreadId;
+        int builtOn = 0;
+        var accessor = new TieredDelegate<Func<int>>(early, () =>
+        {
+            builtOn = Environment.CurrentManagedThreadId;
+            return () => 2;
+        });
+        // the call that passes the threshold starts the compile and is still served early
+        for (int i = 0; i <= TieredDelegate<Func<int>>.CallsBeforeCompiling; i++) Assert.Same(early, accessor.Next());
+        var clock = Stopwatch.StartNew();
+        while (accessor.Next() == early && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+        Assert.Equal(2, accessor.Next()());
+        Assert.NotEqual(caller, builtOn);
     }
 }

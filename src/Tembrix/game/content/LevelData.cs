@@ -81,22 +81,6 @@ public sealed class LevelData
         return level;
     }
 
-    /// <summary>
-    /// Reads the first shipped level on a worker and drops it, so the serializer builds its reader of the level types
-    /// while the window opens rather than in the first Gameplay frame (30 to 45 ms there).
-    /// </summary>
-    public static void WarmUp() => Task.Run(() =>
-    {
-        try
-        {
-            if (Resources.List(Folder, ResourceKind.Text).Order(StringComparer.Ordinal).FirstOrDefault() is { } first) Load(first);
-        }
-        catch (Exception)
-        {
-            // only a head start: the level's own load meets and reports any fault
-        }
-    });
-
     /// <summary>The level at resource path "Levels/NAME"; a missing or damaged file is a <see cref="FormatException"/>.</summary>
     public static LevelData Load(string resourcePath)
     {
