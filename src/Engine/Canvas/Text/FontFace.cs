@@ -14,11 +14,15 @@ public sealed class FontFace
     {
         Name = name;
         this.font = font;
-        rasterFile = (byte[])file.Clone();
+        rasterFile = file;
     }
 
     public string Name { get; }
-    /// <summary>What the rasteriser gets: a copy of the file whose descender <see cref="Rasterize"/> moves.</summary>
+    /// <summary>
+    /// What the rasteriser gets: the file itself, whose descender <see cref="Rasterize"/> moves. The checked
+    /// metrics were read from it once, so only the rasteriser sees the moved value, and no second copy of a
+    /// face (4 MB for the CJK one) stays in memory.
+    /// </summary>
     readonly byte[] rasterFile;
     public int UnitsPerEm => font.UnitsPerEm;
     public int Ascender => font.Ascender;
@@ -79,7 +83,10 @@ public sealed class FontFace
         return a;
     }
 
-    /// <summary>Reads a TrueType file checked whole; throws <see cref="FontFormatException"/> with the reason when it cannot be used.</summary>
+    /// <summary>
+    /// Reads a TrueType file checked whole; throws <see cref="FontFormatException"/> with the reason when it cannot
+    /// be used. The face keeps <paramref name="file"/> and writes into it: hand it bytes nothing else uses.
+    /// </summary>
     public static FontFace Parse(string name, byte[] file) => new(name, file, TrueTypeFile.Read(file));
 
     public override string ToString() => $"FontFace {Name}";
