@@ -13,7 +13,7 @@ namespace Tembrix.Bench.Memory;
 public sealed class PeakMemoryBench : IBenchmark
 {
     const int Frames = 1200;
-    // a pair takes about 25 s (1,200 frames at 60 a second), and the peaks vary by under 1 %
+    // a pair takes about 25 s (1,200 frames at 60 a second), and the peaks vary by 1 to 2 % from run to run
     const int Pairs = 5;
     const string FirstGameplayFrame = "SceneSet drew the first frame of 'Gameplay'";
 
