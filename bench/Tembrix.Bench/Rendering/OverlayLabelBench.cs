@@ -6,8 +6,9 @@ namespace Tembrix.Bench.Rendering;
 
 /// <summary>
 /// The frame-rate label: what asking for it and drawing it cost a frame, timed around the label's own work
-/// (its update and the overlay's drawing) over 600 frames; in a window when there is a display. The 95th percentile
-/// is taken in blocks of frames and the median block's is the figure, so one busy stretch of the machine is not.
+/// (its update and the overlay's drawing, after the frame's canvas as in the app) over 600 frames; in a window when
+/// there is a display. The 95th percentile is taken in blocks of frames and the median block's is the figure, so one
+/// busy stretch of the machine is not.
 /// </summary>
 public sealed class OverlayLabelBench : IBenchmark
 {
@@ -30,12 +31,21 @@ public sealed class OverlayLabelBench : IBenchmark
         host.Step(1f / 60f);
         var overlay = host.GetSystem<OverlayLabels>();
         var backend = host.Backend;
+        // the app's frame draws its canvases before the overlay, which comes last: so does this one, untimed
+        var canvas = new SceneObject("Canvas").AddComponent<Tembrix.Engine.Canvas>();
+        var backdrop = new SceneObject("Backdrop").AddComponent<RectTransform>();
+        backdrop.Transform.SetParent(canvas.Transform, false);
+        backdrop.SizeDelta = new System.Numerics.Vector2(200, 100);
+        backdrop.SceneObject.AddComponent<Image>();
+        var canvases = host.GetSystem<CanvasSystem>();
+        host.Step(1f / 60f);
         var ms = new List<double>();
         var percentiles = new List<double>();
         for (int frame = 0; frame < 60 + Blocks * PerBlock; frame++)
         {
             if (windowed) backend.PollInput();
             backend.BeginFrame();
+            canvases.Draw(backend);
             long start = Stopwatch.GetTimestamp();
             ((Component)fps).Update();
             overlay.Draw(backend);
