@@ -73,6 +73,7 @@ public class LevelParseBase
 
     string? missingSaid;
 
+    /// <summary>Takes <paramref name="file"/> in place of the path found so far when it exists.</summary>
     static bool Prefer(string file, ref string filepath)
     {
         if (!FileUtil.FileIsExist(file)) return false;
