@@ -187,7 +187,7 @@ public sealed class CanvasSystem : FrameSystem
     internal Vector3? HitPoint(in CanvasElement e, Vector2 p)
     {
         var g = e.Graphic;
-        if (!g.RaycastTarget || g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) return null;
+        if (!g.RaycastTarget || g.IsDestroyed) return null;
         if (e.Clip >= 0 && !clips[e.Clip].Contains(p)) return null;
         var rt = g.RectTransform;
         var toLocal = rt.Transform.WorldToLocal;
@@ -203,7 +203,8 @@ public sealed class CanvasSystem : FrameSystem
         var world = ray.Origin + ray.Direction * t;
         if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return null;
         var l2 = new Vector2(local.X, local.Y);
-        return rt.Rect.Contains(l2) && g.IsHitAt(l2) ? world : null;
+        // whether it is still shown last: that walks up the tree, and most elements are missed before it
+        return rt.Rect.Contains(l2) && g.IsHitAt(l2) && g.SceneObject.ActiveInHierarchy ? world : null;
     }
 
     protected internal override void Draw(IBackend backend)
