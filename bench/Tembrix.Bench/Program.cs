@@ -40,6 +40,24 @@ public static class Program
         return sw.Elapsed.TotalMilliseconds / runs;
     }
 
+    /// <summary>
+    /// The median over <paramref name="batches"/> batches of the mean milliseconds of <paramref name="body"/> over
+    /// <paramref name="runs"/> runs, after a warm-up: a batch the machine's other work slowed does not move it.
+    /// </summary>
+    public static double MedianMs(int batches, int runs, Action body, int warmup = 20)
+    {
+        var means = new double[batches];
+        for (int b = 0; b < batches; b++) means[b] = MeanMs(runs, body, b == 0 ? warmup : 0);
+        return Median(means);
+    }
+
+    /// <summary>The middle value (the upper one of an even count).</summary>
+    public static double Median(IList<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
     /// <summary>Whether a window can open (a display is set, as under xvfb-run).</summary>
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

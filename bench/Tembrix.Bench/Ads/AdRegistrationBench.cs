@@ -6,14 +6,15 @@ namespace Tembrix.Bench.Ads;
 
 /// <summary>
 /// The ad registration from the shipped three files, once per run: measured in fresh processes of this program
-/// that run with the app's own JIT setting (tiered), since a first call's cost is mostly compiling it. The median
-/// of five runs is the figure; later registrations are shown for comparison.
+/// that run with the app's own JIT setting (tiered) and the app's code as it ships (precompiled), since a first
+/// call's cost is mostly compiling what was not. The median of nine runs is the figure; later registrations are
+/// shown for comparison.
 /// </summary>
 public sealed class AdRegistrationBench : IBenchmark
 {
     const string ChildMarker = "TEMBRIX_BENCH_FRESH_RUN";
     const string FirstPrefix = "first-ms ";
-    const int Runs = 5;
+    const int Runs = 9;
 
     public string Name => "Ads.Registration";
 
@@ -28,7 +29,7 @@ public sealed class AdRegistrationBench : IBenchmark
         string later = "";
         for (int i = 0; i < Runs; i++)
         {
-            foreach (var line in FreshProcess.Run(Name, ChildMarker).Lines)
+            foreach (var line in FreshProcess.Run(Name, ChildMarker, precompiled: true).Lines)
             {
                 if (line.StartsWith(FirstPrefix, StringComparison.Ordinal))
                     firsts.Add(double.Parse(line[FirstPrefix.Length..], CultureInfo.InvariantCulture));

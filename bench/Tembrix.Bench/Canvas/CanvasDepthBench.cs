@@ -7,17 +7,25 @@ namespace Tembrix.Bench.Canvas;
 /// <summary>
 /// The frame's canvas pass (fitting, layout and listing) over 400 rect transforms in chains 40 deep against the
 /// same number 2 deep, each element an image, with an inactive subtree of the same size beside them that the pass
-/// leaves alone. Headless; the median of rounds.
+/// leaves alone. Headless; the median of rounds, in five pairs of the two depths.
 /// </summary>
 public sealed class CanvasDepthBench : IBenchmark
 {
-    const int Elements = 400;
+    const int Elements = 400, Pairs = 5;
 
     public string Name => "canvas.pass-depth";
 
     public void Run()
     {
-        double shallow = PassMicroseconds(depth: 2), deep = PassMicroseconds(depth: 40);
+        // the depths take turns, so both see the same machine state
+        var shallows = new List<double>();
+        var deeps = new List<double>();
+        for (int pair = 0; pair < Pairs; pair++)
+        {
+            shallows.Add(PassMicroseconds(depth: 2));
+            deeps.Add(PassMicroseconds(depth: 40));
+        }
+        double shallow = Program.Median(shallows), deep = Program.Median(deeps);
         Console.WriteLine($"400 rect transforms 2 deep: {shallow:0.0} us a pass, 40 deep: {deep:0.0} us a pass");
         Program.Report("canvas pass 40 deep / 2 deep", deep / shallow, "x", 1.5);
     }
@@ -35,10 +43,7 @@ public sealed class CanvasDepthBench : IBenchmark
         host.Step();
         var canvases = host.Host.GetSystem<CanvasSystem>();
         // the median of rounds: the machine's other work spoils single rounds, not the median
-        var rounds = new List<double>();
-        for (int i = 0; i < 11; i++) rounds.Add(Program.MeanMs(200, canvases.Refresh, warmup: i == 0 ? 200 : 0) * 1000.0);
-        rounds.Sort();
-        return rounds[rounds.Count / 2];
+        return Program.MedianMs(11, 200, canvases.Refresh, warmup: 200) * 1000.0;
     }
 
     /// <summary><see cref="Elements"/> images in chains of <paramref name="depth"/>, each a little inside its parent.</summary>

@@ -79,19 +79,23 @@ public sealed class CanvasDrawBench : IBenchmark
             backend.EndFrame();
         }
 
-        double canvasMs = 0, plainMs = 0, canvasInner = 0, plainInner = 0;
-        const int rounds = 5, perRound = Frames / rounds, warmup = 30;
-        // alternate in rounds so both see the same machine state
+        var canvasFrames = new List<double>();
+        var plainFrames = new List<double>();
+        var canvasDraws = new List<double>();
+        var plainDraws = new List<double>();
+        const int rounds = 10, perRound = Frames / rounds, warmup = 30;
+        // alternate in rounds so both see the same machine state; the median of rounds
         for (int round = 0; round < rounds; round++)
         {
             inner.Reset();
-            canvasMs += Program.MeanMs(perRound, Canvas, warmup);
-            canvasInner += inner.Elapsed.TotalMilliseconds / (perRound + warmup);
+            canvasFrames.Add(Program.MeanMs(perRound, Canvas, warmup));
+            canvasDraws.Add(inner.Elapsed.TotalMilliseconds / (perRound + warmup));
             inner.Reset();
-            plainMs += Program.MeanMs(perRound, Plain, warmup);
-            plainInner += inner.Elapsed.TotalMilliseconds / (perRound + warmup);
+            plainFrames.Add(Program.MeanMs(perRound, Plain, warmup));
+            plainDraws.Add(inner.Elapsed.TotalMilliseconds / (perRound + warmup));
         }
-        canvasMs /= rounds; plainMs /= rounds; canvasInner /= rounds; plainInner /= rounds;
+        double canvasMs = Program.Median(canvasFrames), plainMs = Program.Median(plainFrames);
+        double canvasInner = Program.Median(canvasDraws), plainInner = Program.Median(plainDraws);
         Console.WriteLine($"whole frame: canvas {canvasMs:0.000} ms, plain Raylib {plainMs:0.000} ms");
         Console.WriteLine($"drawing and hit test only: canvas {canvasInner:0.000} ms, plain Raylib {plainInner:0.000} ms");
         Program.Report("canvas / plain Raylib, whole frame with 300 elements", canvasMs / plainMs, "x", 1.3);

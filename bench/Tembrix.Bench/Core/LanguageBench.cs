@@ -2,7 +2,7 @@ using Tembrix.Engine;
 
 namespace Tembrix.Bench.Core;
 
-/// <summary>A language switch over the shipped five tables, and 1,000 text look-ups.</summary>
+/// <summary>A language switch over the shipped five tables, and 1,000 text look-ups (the median of batches).</summary>
 public sealed class LanguageBench : IBenchmark
 {
     public string Name => "Core.Language";
@@ -16,7 +16,7 @@ public sealed class LanguageBench : IBenchmark
         double switchMs = Program.MeanMs(200, () => { lang.SetLanguage(next, false); next = next == 10 ? 6 : 10; });
         Program.Report("language switch", switchMs, "ms", 5);
         string[] keys = ["STR_SETTING", "STR_UIVIEWALERT_YES", "APP_NAME", "Level", "NOT_A_KEY"];
-        double lookupMs = Program.MeanMs(2000, () =>
+        double lookupMs = Program.MedianMs(20, 100, () =>
         {
             for (int i = 0; i < 1000; i++) Language.GetString(keys[i % keys.Length]);
         }, warmup: 500);

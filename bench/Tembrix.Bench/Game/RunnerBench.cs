@@ -12,20 +12,19 @@ public sealed class LongestLevelRunBench : IBenchmark
 
     public void Run()
     {
-        double total = 0;
-        int frames = 0;
-        // the first play warms the code up; the next three count, and each must be the same run frame for frame
+        // the first play warms the code up; the next five count, each must be the same run frame for frame, and the
+        // median run's frame is the figure
         var (_, first) = PlayOnce();
-        const int runs = 3;
+        const int runs = 5;
+        var perFrame = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             var (ms, n) = PlayOnce();
             if (n != first) throw new InvalidOperationException($"the runs differ: {first} frames to Result, then {n}");
-            total += ms;
-            frames += n;
+            perFrame.Add(ms * 1000.0 / n);
         }
         Console.WriteLine($"{first} frames from the start to Result, won in every run");
-        Program.Report("simulated frame of the longest level", total * 1000.0 / frames, "us", 50);
+        Program.Report("simulated frame of the longest level", Program.Median(perFrame), "us", 50);
     }
 
     static (double ms, int frames) PlayOnce()

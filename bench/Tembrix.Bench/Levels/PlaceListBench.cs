@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Tembrix.Bench.Levels;
 
-/// <summary>Headless: reading a place list of 200 places whose pictures are packaged streaming assets, and the place count with no list file.</summary>
+/// <summary>
+/// Headless: reading a place list of 200 places whose pictures are packaged streaming assets, and the place count with
+/// no list file; each the median of batches.
+/// </summary>
 public sealed class PlaceListBench : IBenchmark
 {
     public string Name => "levels.place-list";
@@ -13,7 +16,7 @@ public sealed class PlaceListBench : IBenchmark
         {
             var data = Encoding.UTF8.GetBytes(LevelBenchWorld.PlaceList(200));
             int count = 0;
-            double Parse() => Program.MeanMs(200, () =>
+            double Parse() => Program.MedianMs(11, 20, () =>
             {
                 var parser = new LevelParseBase();
                 parser.ParsePlaceList(data, "place_list.json");
@@ -30,7 +33,7 @@ public sealed class PlaceListBench : IBenchmark
         {
             var lm = LevelManager.main;
             int total = 0;
-            double ms = Program.MeanMs(2000, () => total += lm.placeTotal, warmup: 200);
+            double ms = Program.MedianMs(21, 100, () => total += lm.placeTotal, warmup: 200);
             Console.WriteLine($"places without a list file: {total}");
             Program.Report("placeTotal with no list file, one call", ms * 1000, "µs", 20);
         }

@@ -6,12 +6,12 @@ namespace Tembrix.Bench.Rendering;
 
 /// <summary>
 /// The runner's body as the game bends it: a blend shape on a capsule whose weight changes every frame, drawn in a
-/// window. Memory a frame allocates and its time, against the same frames with the weight held still.
+/// window. Memory a frame allocates and its time, against the same frames with the weight held still, 600 frames each.
 /// Needs a display: run it under xvfb-run.
 /// </summary>
 public sealed class BlendShapeBench : IBenchmark
 {
-    const int Frames = 600;
+    const int Rounds = 10, FramesPerRound = 60;
 
     public string Name => "rendering.blend-shape-changes";
 
@@ -43,22 +43,32 @@ public sealed class BlendShapeBench : IBenchmark
                 backend.PollInput();
                 host.Step(1f / 60f, input);
             }
-            var (stillMs, _) = Measure(() => Step(bend: false));
-            var (bentMs, bentBytes) = Measure(() => Step(bend: true));
+            for (int i = 0; i < 60; i++) { Step(bend: false); Step(bend: true); }
+            // still and bent frames alternate in rounds, so both see the same machine state; the median of rounds
+            var still = new List<double>();
+            var bent = new List<double>();
+            long bentBytes = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                still.Add(Measure(() => Step(bend: false)).Ms);
+                var (ms, bytes) = Measure(() => Step(bend: true));
+                bent.Add(ms);
+                bentBytes += bytes;
+            }
+            double stillMs = Program.Median(still), bentMs = Program.Median(bent);
             Console.WriteLine($"8 bodies of {bodies[0].Mesh!.Vertices.Length} vertices: {stillMs:0.000} ms a frame held still, {bentMs:0.000} ms bent every frame");
-            Program.Report("allocated a frame while bending", bentBytes, "bytes", 256);
+            Program.Report("allocated a frame while bending", bentBytes / (double)(Rounds * FramesPerRound), "bytes", 256);
             Program.Report("frame bending / frame held still", bentMs / stillMs, "x", 1.5);
         }
         finally { backend.CloseWindow(); }
     }
 
-    static (double Ms, double Bytes) Measure(Action frame)
+    static (double Ms, long Bytes) Measure(Action frame)
     {
-        for (int i = 0; i < 60; i++) frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) frame();
-        return (sw.Elapsed.TotalMilliseconds / Frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
+        for (int i = 0; i < FramesPerRound; i++) frame();
+        return (sw.Elapsed.TotalMilliseconds / FramesPerRound, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     /// <summary>A finely divided capsule that grows 2.5 times as wide at weight 100.</summary>

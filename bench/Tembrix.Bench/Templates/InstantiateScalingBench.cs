@@ -14,7 +14,7 @@ namespace Tembrix.Bench.Templates;
 /// </summary>
 public sealed class InstantiateScalingBench : IBenchmark
 {
-    const int ObjectsPerRound = 12_800;
+    const int ObjectsPerRound = 12_800, Rounds = 31;
 
     public string Name => "templates.instantiate-scaling";
 
@@ -27,12 +27,21 @@ public sealed class InstantiateScalingBench : IBenchmark
         try
         {
             using var host = new HeadlessHost(folder);
-            double small = MicrosecondsPerObject(800, rounds: 16);
-            double large = MicrosecondsPerObject(12_800, rounds: 31);
-            Console.WriteLine($"800 objects: {small:0.000} us an object, 12,800 objects: {large:0.000} us an object");
-            Program.Report("cost per object at 12,800 / at 800, same heap state and fresh memory", large / small, "x", 1.3);
+            var small = new CopyTimes(800);
+            var large = new CopyTimes(12_800);
+            // the sizes take turns round by round, so both see the same machine state; the first two rounds of each
+            // warm up code and caches and are not counted
+            for (int round = -2; round < Rounds; round++)
+            {
+                small.Round(counted: round >= 0);
+                large.Round(counted: round >= 0);
+            }
+            small.Print();
+            large.Print();
+            Console.WriteLine($"800 objects: {small.Median:0.000} us an object, 12,800 objects: {large.Median:0.000} us an object");
+            Program.Report("cost per object at 12,800 / at 800, same heap state and fresh memory", large.Median / small.Median, "x", 1.3);
             double hot = HotMicrosecondsPerObject(800, copies: 200);
-            Console.WriteLine($"one 800-object copy made again and again in the same memory: {hot:0.000} us an object ({large / hot:0.00} x below the 12,800 figure)");
+            Console.WriteLine($"one 800-object copy made again and again in the same memory: {hot:0.000} us an object ({large.Median / hot:0.00} x below the 12,800 figure)");
             // as in play: each copy starts wherever the collector stands after the one before, in memory it hands
             // over afresh (the large copy's pages are new to the process each time)
             double again = HotMicrosecondsPerObject(12_800, copies: 30);
@@ -48,31 +57,36 @@ public sealed class InstantiateScalingBench : IBenchmark
         return (template, new SceneObject("Level").Transform);
     }
 
-    /// <summary>The median time of a copy, per object: the machine's other work spoils single copies, not the median.</summary>
-    static double MicrosecondsPerObject(int objects, int rounds)
+    /// <summary>
+    /// The time of each copy of one size, per object, round by round: a round starts from a full collection and makes
+    /// <see cref="ObjectsPerRound"/> objects, kept until it ends. The median is the figure: the machine's other work
+    /// spoils single copies, not the median.
+    /// </summary>
+    sealed class CopyTimes(int objects)
     {
-        var (template, parent) = Prepare(objects);
-        int perRound = ObjectsPerRound / objects;
-        var times = new List<double>();
-        var kept = new List<SceneObject>(perRound);
-        long bytes = 0;
-        int collections = 0, copies = 0;
-        var paused = TimeSpan.Zero;
-        // the first two rounds warm up code and caches and are not counted
-        for (int round = -2; round < rounds; round++)
+        readonly (ObjectTemplate Template, Transform Parent) prepared = Prepare(objects);
+        readonly List<double> times = new();
+        readonly List<SceneObject> kept = new(ObjectsPerRound / objects);
+        long bytes;
+        int collections, copies;
+        TimeSpan paused;
+
+        public double Median => Program.Median(times);
+
+        public void Round(bool counted)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            for (int k = 0; k < perRound; k++)
+            for (int k = 0; k < ObjectsPerRound / objects; k++)
             {
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 int c0 = GC.CollectionCount(0);
                 var p0 = GC.GetTotalPauseDuration();
                 var sw = Stopwatch.StartNew();
-                kept.Add(template.Instantiate(parent));
+                kept.Add(prepared.Template.Instantiate(prepared.Parent));
                 sw.Stop();
-                if (round < 0) continue;
+                if (!counted) continue;
                 times.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / (objects + 1));
                 bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 collections += GC.CollectionCount(0) - c0;
@@ -83,10 +97,11 @@ public sealed class InstantiateScalingBench : IBenchmark
             kept.Clear();
             Host.Current.Step(1f / 60f);
         }
+
         // a large copy runs in a region without collections (opened without collecting)
-        Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {collections} collections in {copies} copies, " +
-            $"pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
-        return Median(times);
+        public void Print() =>
+            Console.WriteLine($"{objects} objects: {bytes / copies / (objects + 1)} bytes an object, {collections} collections in {copies} copies, " +
+                $"pausing {paused.TotalMilliseconds * 1000.0 / copies / (objects + 1):0.000} us an object");
     }
 
     /// <summary>One copy at a time, destroyed before the next: a small copy stays in memory the processor keeps at hand.</summary>
@@ -103,13 +118,7 @@ public sealed class InstantiateScalingBench : IBenchmark
             SceneObject.DestroyNow(copy);
             Host.Current.Step(1f / 60f);
         }
-        return Median(times);
-    }
-
-    static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
+        return Program.Median(times);
     }
 
     /// <summary>A root over <paramref name="rows"/> row objects of nine pieces each: 1 + rows × 10 objects.</summary>

@@ -6,7 +6,8 @@ namespace Tembrix.Bench.UiKit;
 
 /// <summary>
 /// Headless: one view layout pass over a tree the size of the home screen with its bars (about 150 views with
-/// size, relation and line components). The delayed second run of each pass is drained outside the timing.
+/// size, relation and line components). The delayed second run of each pass is drained outside the timing; the median
+/// of ten batches of 100 passes.
 /// </summary>
 public sealed class HomeLayoutBench : IBenchmark
 {
@@ -24,19 +25,21 @@ public sealed class HomeLayoutBench : IBenchmark
         host.Step();
         var all = root.SceneObject.GetComponentsInChildren<UIView>(true);
         var sw = new Stopwatch();
-        const int runs = 1000;
-        for (int i = 0; i < runs + 200; i++)
+        const int warmup = 200, batches = 10, perBatch = 100;
+        var batchMs = new List<double>();
+        for (int i = 0; i < warmup + batches * perBatch; i++)
         {
-            if (i == 200) sw.Reset();
+            if (i >= warmup && (i - warmup) % perBatch == 0) sw.Reset();
             sw.Start();
             root.LayOut();
             sw.Stop();
             foreach (var v in all) v.CancelCalls(nameof(UIView.LayOutInternal));
             host.Step();
+            if (i >= warmup && (i - warmup) % perBatch == perBatch - 1) batchMs.Add(sw.Elapsed.TotalMilliseconds / perBatch);
         }
         Log.ConsoleLevel = level;
         Console.WriteLine($"views in the tree: {views}");
-        Program.Report("one layout pass over the home screen", sw.Elapsed.TotalMilliseconds / runs, "ms", 1.0);
+        Program.Report("one layout pass over the home screen", Program.Median(batchMs), "ms", 1.0);
     }
 
     static UIView Build(SceneObject canvas, out int views)

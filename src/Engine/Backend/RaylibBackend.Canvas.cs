@@ -6,9 +6,20 @@ namespace Tembrix.Engine;
 /// <summary>Canvas drawing: textured quads in screen space, scissor clipping, texture uploads.</summary>
 public partial class RaylibBackend
 {
+    // what one canvas pass asks for again and again (the screen height, the tint, the texture), kept for the pass
+    float canvasHeight;
+    Colour lastColour;
+    Raylib_cs.Color lastTint;
+    Texture? lastTexture;
+    int lastTextureVersion;
+    Texture2D lastGpuTexture;
 
     public void BeginCanvas()
     {
+        canvasHeight = Raylib.GetScreenHeight();
+        lastColour = Colour.White;
+        lastTint = ToRaylib(lastColour);
+        lastTexture = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -31,8 +42,13 @@ public partial class RaylibBackend
 
     public void DrawCanvasQuad(in CanvasQuad q)
     {
-        float h = Raylib.GetScreenHeight();
-        var tint = ToRaylib(q.Colour);
+        float h = canvasHeight;
+        if (q.Colour != lastColour)
+        {
+            lastColour = q.Colour;
+            lastTint = ToRaylib(q.Colour);
+        }
+        var tint = lastTint;
         // screen y runs down in Raylib; a = upper-left, b = upper-right, d = lower-left
         var a = new Vector2(q.P1.X, h - q.P1.Y);
         var b = new Vector2(q.P2.X, h - q.P2.Y);
@@ -52,8 +68,22 @@ public partial class RaylibBackend
             DrawGeneral(Rlgl.GetTextureIdDefault(), a, b, c, d, q, tint);
             return;
         }
-        var tex = TextureFor(q.Texture);
-        if (IsRotatedRect(a, b, c, d) && q.Uv1.Y == q.Uv2.Y && q.Uv1.X == q.Uv0.X && q.Uv2.X > q.Uv1.X && q.Uv0.Y > q.Uv1.Y)
+        if (!ReferenceEquals(q.Texture, lastTexture) || q.Texture.Version != lastTextureVersion)
+        {
+            lastGpuTexture = TextureFor(q.Texture);
+            lastTexture = q.Texture;
+            lastTextureVersion = q.Texture.Version;
+        }
+        var tex = lastGpuTexture;
+        bool uprightUvs = q.Uv1.Y == q.Uv2.Y && q.Uv1.X == q.Uv0.X && q.Uv2.X > q.Uv1.X && q.Uv0.Y > q.Uv1.Y;
+        if (uprightUvs && a.Y == b.Y && a.X == d.X && c.X == b.X && c.Y == d.Y && b.X > a.X && d.Y > a.Y)
+        {
+            // the common case, an upright rectangle: the turned one's call without working out its turn
+            var src = new Rectangle(q.Uv1.X * tex.Width, q.Uv1.Y * tex.Height, (q.Uv2.X - q.Uv1.X) * tex.Width, (q.Uv0.Y - q.Uv1.Y) * tex.Height);
+            Raylib.DrawTexturePro(tex, src, new Rectangle(a.X, a.Y, b.X - a.X, d.Y - a.Y), Vector2.Zero, 0f, tint);
+            return;
+        }
+        if (uprightUvs && IsRotatedRect(a, b, c, d))
         {
             var u = b - a;
             var src = new Rectangle(q.Uv1.X * tex.Width, q.Uv1.Y * tex.Height, (q.Uv2.X - q.Uv1.X) * tex.Width, (q.Uv0.Y - q.Uv1.Y) * tex.Height);

@@ -25,7 +25,7 @@ public partial class RaylibBackend
 
     sealed class GpuMesh
     {
-        public int Version, LayoutVersion;
+        public int Version, LayoutVersion, NormalsVersion;
         public RlMesh[][] SubMeshes = [];
         /// <summary>Per sub-mesh and piece, the mesh vertex each uploaded vertex copies.</summary>
         public int[][][] Sources = [];
@@ -188,6 +188,7 @@ public partial class RaylibBackend
             }
             gpu.Version = mesh.Version;
             gpu.LayoutVersion = mesh.LayoutVersion;
+            gpu.NormalsVersion = mesh.NormalsVersion;
         }
         gpu.LastUsed = frame;
         if (subMesh >= gpu.SubMeshes.Length) return;
@@ -363,7 +364,8 @@ public partial class RaylibBackend
             gm.TexCoords = Raylib.New<float>((uint)(src.Length * 2));
             if (col != null) gm.Colors = Raylib.New<byte>((uint)(src.Length * 4));
             gm.Indices = Raylib.New<ushort>((uint)chunks[k].Indices.Length);
-            WritePositions(gm, src, v, n);
+            WritePositions(gm, src, v);
+            WriteNormals(gm, src, n);
             for (int i = 0; i < src.Length; i++)
             {
                 int s = src[i];
@@ -387,30 +389,44 @@ public partial class RaylibBackend
 
     static Vector3[]? NormalsOf(Engine.Mesh mesh) => mesh.Normals.Length == mesh.Vertices.Length ? mesh.Normals : null;
 
-    /// <summary>Positions and normals (straight up where the mesh has none) of the mesh vertices a piece copies.</summary>
-    static unsafe void WritePositions(RlMesh gm, int[] src, Vector3[] v, Vector3[]? n)
+    /// <summary>Positions of the mesh vertices a piece copies.</summary>
+    static unsafe void WritePositions(RlMesh gm, int[] src, Vector3[] v)
     {
         for (int i = 0; i < src.Length; i++)
         {
-            int s = src[i];
-            gm.Vertices[i * 3] = v[s].X; gm.Vertices[i * 3 + 1] = v[s].Y; gm.Vertices[i * 3 + 2] = v[s].Z;
-            var nn = n?[s] ?? Vector3.UnitY;
+            var p = v[src[i]];
+            gm.Vertices[i * 3] = p.X; gm.Vertices[i * 3 + 1] = p.Y; gm.Vertices[i * 3 + 2] = p.Z;
+        }
+    }
+
+    /// <summary>Normals (straight up where the mesh has none) of the mesh vertices a piece copies.</summary>
+    static unsafe void WriteNormals(RlMesh gm, int[] src, Vector3[]? n)
+    {
+        for (int i = 0; i < src.Length; i++)
+        {
+            var nn = n?[src[i]] ?? Vector3.UnitY;
             gm.Normals[i * 3] = nn.X; gm.Normals[i * 3 + 1] = nn.Y; gm.Normals[i * 3 + 2] = nn.Z;
         }
     }
 
-    /// <summary>Moved vertices written into the buffers already on the GPU (the pieces and their vertex lists stay).</summary>
+    /// <summary>
+    /// Moved vertices written into the buffers already on the GPU (the pieces and their vertex lists stay); the
+    /// normals only when they moved too.
+    /// </summary>
     static unsafe void Rewrite(GpuMesh gpu, Engine.Mesh mesh)
     {
         var v = mesh.Vertices;
         var n = NormalsOf(mesh);
+        bool normals = gpu.NormalsVersion != mesh.NormalsVersion;
         for (int i = 0; i < gpu.SubMeshes.Length; i++)
             for (int k = 0; k < gpu.SubMeshes[i].Length; k++)
             {
                 var gm = gpu.SubMeshes[i][k];
-                WritePositions(gm, gpu.Sources[i][k], v, n);
                 int bytes = gm.VertexCount * 3 * sizeof(float);
+                WritePositions(gm, gpu.Sources[i][k], v);
                 Raylib.UpdateMeshBuffer(gm, PositionBuffer, gm.Vertices, bytes, 0);
+                if (!normals) continue;
+                WriteNormals(gm, gpu.Sources[i][k], n);
                 Raylib.UpdateMeshBuffer(gm, NormalBuffer, gm.Normals, bytes, 0);
             }
     }

@@ -6,11 +6,11 @@ namespace Tembrix.Engine;
 internal readonly record struct CanvasElement(Graphic Graphic, int Clip, float Alpha, bool BlocksRaycasts, bool Interactable, Camera? View);
 
 /// <summary>
-/// Canvases in the frame (order 100, after the 3D renderer). Each tick it fits root canvases to the screen, runs
-/// layout groups and writes rect transform positions, then lists the graphics in draw order (canvases by sort
-/// order, each tree depth first). Pointer hits walk that list backwards. Before drawing it does so again only when
-/// the tick's pass no longer holds: something it reads changed since, the pass itself still moved things, or a
-/// canvas is seen through a camera (which may have moved).
+/// Canvases in the frame (order 100, after the 3D renderer). A pass fits root canvases to the screen, runs layout
+/// groups and writes rect transform positions, then lists the graphics in draw order (canvases by sort order, each
+/// tree depth first). Pointer hits walk that list backwards. The tick and the drawing each run a pass only when the
+/// last one no longer holds: something it reads changed since, the pass itself still moved things, or a canvas is
+/// seen through a camera (which may have moved).
 /// </summary>
 public sealed class CanvasSystem : FrameSystem
 {
@@ -35,7 +35,10 @@ public sealed class CanvasSystem : FrameSystem
     internal void Add(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal void Remove(Canvas c) => canvases.Remove(c);
 
-    protected internal override void Tick(float dt, float unscaledDt) => Refresh();
+    protected internal override void Tick(float dt, float unscaledDt)
+    {
+        if (!Settled) Refresh();
+    }
 
     /// <summary>Sizes, lays out and lists every canvas now.</summary>
     public void Refresh()
@@ -184,7 +187,7 @@ public sealed class CanvasSystem : FrameSystem
     internal Vector3? HitPoint(in CanvasElement e, Vector2 p)
     {
         var g = e.Graphic;
-        if (!g.RaycastTarget || g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) return null;
+        if (!g.RaycastTarget || g.IsDestroyed) return null;
         if (e.Clip >= 0 && !clips[e.Clip].Contains(p)) return null;
         var rt = g.RectTransform;
         var toLocal = rt.Transform.WorldToLocal;
@@ -200,7 +203,8 @@ public sealed class CanvasSystem : FrameSystem
         var world = ray.Origin + ray.Direction * t;
         if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return null;
         var l2 = new Vector2(local.X, local.Y);
-        return rt.Rect.Contains(l2) && g.IsHitAt(l2) ? world : null;
+        // whether it is still shown last: that walks up the tree, and most elements are missed before it
+        return rt.Rect.Contains(l2) && g.IsHitAt(l2) && g.SceneObject.ActiveInHierarchy ? world : null;
     }
 
     protected internal override void Draw(IBackend backend)

@@ -36,6 +36,8 @@ public sealed class Mesh
     /// while it stays, the backend rewrites the uploaded vertices rather than building the GPU copy anew.
     /// </summary>
     internal int LayoutVersion { get; private set; }
+    /// <summary>Grows on every change but positions moved alone, so the backend rewrites uploaded normals only when they moved.</summary>
+    internal int NormalsVersion { get; private set; }
     public Bounds Bounds { get; private set; }
 
     /// <summary>
@@ -101,16 +103,19 @@ public sealed class Mesh
         CheckWritable();
         Version++;
         LayoutVersion++;
+        NormalsVersion++;
     }
 
     /// <summary>
     /// After writing new positions and normals into the arrays <see cref="Vertices"/> and <see cref="Normals"/> already
-    /// hold (same length, nothing else changed): the GPU copy is updated in place.
+    /// hold (same length, nothing else changed): the GPU copy is updated in place, its normals only when
+    /// <paramref name="normalsMoved"/>.
     /// </summary>
-    public void MarkVerticesMoved()
+    public void MarkVerticesMoved(bool normalsMoved = true)
     {
         CheckWritable();
         Version++;
+        if (normalsMoved) NormalsVersion++;
     }
 
     Bounds vertexBounds;
@@ -201,8 +206,9 @@ public sealed class Mesh
     /// <summary>
     /// Writes the positions and normals with the shapes applied at <paramref name="weights"/> (percent of each shape;
     /// any value, negative included, extrapolates). Missing weights count as 0. Normals are renormalised.
+    /// Returns whether any normal moved off the mesh's own.
     /// </summary>
-    public void ApplyBlendShapes(ReadOnlySpan<float> weights, Vector3[] outVertices, Vector3[] outNormals)
+    public bool ApplyBlendShapes(ReadOnlySpan<float> weights, Vector3[] outVertices, Vector3[] outNormals)
     {
         Array.Copy(vertices, outVertices, vertices.Length);
         bool hasNormals = normals.Length == vertices.Length;
@@ -223,6 +229,7 @@ public sealed class Mesh
         if (normalsMoved)
             for (int i = 0; i < outNormals.Length; i++)
                 if (outNormals[i].LengthSquared() > 1e-20f) outNormals[i] = Vector3.Normalize(outNormals[i]);
+        return normalsMoved;
     }
 
     int CheckSubMesh(int subMesh) =>

@@ -14,6 +14,8 @@ public sealed class MeshRenderer : Component
     Mesh? blended;
     int blendedFromId, blendedFromVersion = -1;
     bool weightsChanged;
+    /// <summary>Whether the last bend moved normals: they differ from the mesh's own until a bend that moves none.</summary>
+    bool normalsBent;
 
     /// <summary>One material per sub-mesh; a null slot draws with a plain white material.</summary>
     public Material?[] Materials { get => materials; set => materials = value ?? []; }
@@ -89,7 +91,7 @@ public sealed class MeshRenderer : Component
         int n = source.Vertices.Length;
         var v = blended.Vertices.Length == n ? blended.Vertices : new Vector3[n];
         var nor = source.Normals.Length == n ? (blended.Normals.Length == n ? blended.Normals : new Vector3[n]) : [];
-        source.ApplyBlendShapes(weights, v, nor);
+        bool normalsMoved = source.ApplyBlendShapes(weights, v, nor);
         if (blendedFromId != source.Id || blendedFromVersion != source.Version)
         {
             blended.Clear();
@@ -100,7 +102,7 @@ public sealed class MeshRenderer : Component
             blended.SubMeshCount = source.SubMeshCount;
             for (int i = 0; i < source.SubMeshCount; i++) blended.SetIndices(i, source.GetIndices(i));
         }
-        else if (ReferenceEquals(blended.Vertices, v) && ReferenceEquals(blended.Normals, nor)) blended.MarkVerticesMoved();
+        else if (ReferenceEquals(blended.Vertices, v) && ReferenceEquals(blended.Normals, nor)) blended.MarkVerticesMoved(normalsMoved || normalsBent);
         else
         {
             blended.Vertices = v;
@@ -109,6 +111,7 @@ public sealed class MeshRenderer : Component
         blendedFromId = source.Id;
         blendedFromVersion = source.Version;
         weightsChanged = false;
+        normalsBent = normalsMoved;
     }
 
     protected internal override void OnEnable() => SceneObject.Host.GetSystem<RenderSystem>().Add(this);

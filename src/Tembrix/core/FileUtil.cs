@@ -52,15 +52,18 @@ public static partial class FileUtil
     public static bool FileIsExist(string file)
     {
         if (Common.isBlankString(file)) return false;
-        return File.Exists(file) || FileIsExistResource(file) || FileIsExistAsset(file);
+        // a cloud resource is a file on disk, which the first test already looked for
+        return File.Exists(file) || FileIsExistResource(file) || AssetExists(file, orCloudRes: false);
     }
 
-    public static bool FileIsExistAsset(string file)
+    public static bool FileIsExistAsset(string file) => AssetExists(file, orCloudRes: true);
+
+    static bool AssetExists(string file, bool orCloudRes)
     {
         if (Platform2.isMiniProgram || Common.isBlankString(file)) return false;
         if (Platform2.isEditor && ConfigSellMyApp.main.isSellMyApp) return File.Exists(file);
-        if (IsCloudResFile(file)) return true;
-        return Java("FileIsExistAsset", file) is true;
+        // the packaged assets first: deciding whether cloud resources are on costs more than asking for the asset
+        return Java("FileIsExistAsset", file) is true || (orCloudRes && IsCloudResFile(file));
     }
 
     public static byte[]? ReadDataAsset(string file)

@@ -178,6 +178,41 @@ public sealed class MeshTests
         Assert.Equal([0, 2, 1], bent.GetIndices(0));
     }
 
+    [Fact]
+    public void Bending_marks_the_normals_moved_only_while_a_shape_moves_them_and_once_after()
+    {
+        using var host = new HeadlessHost();
+        var shared = Square();
+        shared.Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
+        shared.AddBlendShape("up", [new(0, 1, 0), new(0, 1, 0), new(0, 1, 0), new(0, 1, 0)]);
+        shared.AddBlendShape("lean", new Vector3[4], [new(1, 0, 0), new(1, 0, 0), new(1, 0, 0), new(1, 0, 0)]);
+        var o = new SceneObject("body");
+        o.AddComponent<MeshFilter>().Mesh = shared;
+        var r = o.AddComponent<MeshRenderer>();
+        r.SetBlendWeight(0, 10f);
+        var bent = r.DrawnMesh()!;
+        int normals = bent.NormalsVersion;
+
+        r.SetBlendWeight(0, 50f);
+        r.DrawnMesh();
+        Assert.Equal(normals, bent.NormalsVersion); // positions alone moved
+
+        r.SetBlendWeight(1, 100f);
+        r.DrawnMesh();
+        Assert.True(bent.NormalsVersion > normals);
+        normals = bent.NormalsVersion;
+
+        r.SetBlendWeight(1, 0f);
+        r.DrawnMesh();
+        Assert.True(bent.NormalsVersion > normals); // back to the mesh's own
+        Assert.Equal(shared.Normals[0], bent.Normals[0]);
+        normals = bent.NormalsVersion;
+
+        r.SetBlendWeight(0, 20f);
+        r.DrawnMesh();
+        Assert.Equal(normals, bent.NormalsVersion);
+    }
+
     [Theory]
     [InlineData(PrimitiveShape.Cube)]
     [InlineData(PrimitiveShape.Sphere)]

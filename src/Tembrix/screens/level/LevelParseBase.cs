@@ -54,18 +54,16 @@ public class LevelParseBase
         _listPlace ??= new();
         if (_listPlace.Count > 0) return;
         var filepath = ResManager.dirGameRes + "/place/place_list.json";
-        if (!FileUtil.FileIsExist(filepath)) filepath = ResManager.dirCloudRes + "/place/place_list.json";
-        if (Config.main.channel == Source.oppo)
+        bool found = FileUtil.FileIsExist(filepath);
+        if (!found)
         {
-            var oppo = ResManager.dirCloudRes + "/place/place_list_oppo.json";
-            if (FileUtil.FileIsExist(oppo)) filepath = oppo;
+            filepath = ResManager.dirCloudRes + "/place/place_list.json";
+            found = FileUtil.FileIsExist(filepath);
         }
-        if (Platform2.isMiniProgram)
-        {
-            var mini = ResManager.dirCloudRes + "/place/place_list_miniProgram.json";
-            if (FileUtil.FileIsExist(mini)) filepath = mini;
-        }
-        var data = ReadData(filepath);
+        if (Config.main.channel == Source.oppo) found |= Prefer(ResManager.dirCloudRes + "/place/place_list_oppo.json", ref filepath);
+        if (Platform2.isMiniProgram) found |= Prefer(ResManager.dirCloudRes + "/place/place_list_miniProgram.json", ref filepath);
+        // a missing file is no data, found out without a read: the list is looked for at every use while it is empty
+        var data = found ? ReadData(filepath) : null;
         // a list still missing where it was missing last time was said then: every use looks for it again
         if (data == null && filepath == missingSaid) return;
         missingSaid = data == null ? filepath : null;
@@ -75,13 +73,17 @@ public class LevelParseBase
 
     string? missingSaid;
 
-    /// <summary>
-    /// A missing file is no data, found out without a read: the list is looked for at every use while it is empty.
-    /// Any other read failure is said once with the file.
-    /// </summary>
+    /// <summary>Takes <paramref name="file"/> in place of the path found so far when it exists.</summary>
+    static bool Prefer(string file, ref string filepath)
+    {
+        if (!FileUtil.FileIsExist(file)) return false;
+        filepath = file;
+        return true;
+    }
+
+    /// <summary>The bytes of a file that exists; a read failure is said once with the file.</summary>
     static byte[]? ReadData(string filepath)
     {
-        if (!FileUtil.FileIsExist(filepath)) return null;
         try { return FileUtil.ReadDataAuto(filepath); }
         catch (IOException e)
         {

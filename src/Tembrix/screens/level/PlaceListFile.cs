@@ -13,13 +13,14 @@ public static class PlaceListFile
         var items = root[key] as JsonArray
                     ?? throw new InvalidOperationException("JSON member \"" + key + "\" is not an array");
         var list = new List<ItemInfo>();
+        bool adsPossible = AdPlacesPossible();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i] as JsonObject
                        ?? throw new InvalidOperationException("element " + i + " of \"" + key + "\" is not an object");
             try
             {
-                var info = ReadPlace(item, i, file);
+                var info = ReadPlace(item, i, file, adsPossible);
                 if (info != null) list.Add(info);
             }
             catch (InvalidOperationException e)
@@ -30,7 +31,7 @@ public static class PlaceListFile
         return list;
     }
 
-    static ItemInfo? ReadPlace(JsonObject item, int index, string file)
+    static ItemInfo? ReadPlace(JsonObject item, int index, string file, bool adsPossible)
     {
         if (JsonUtil.GetBool(item, "skip", false)) return null;
         var id = JsonUtil.GetString(item, "id", "");
@@ -51,7 +52,7 @@ public static class PlaceListFile
         };
         info.pic = FindPicture(id);
         info.icon = info.pic;
-        info.isAd = IsAdPlace(info.type);
+        info.isAd = adsPossible && info.type is LevelParseBase.PLACE_ITEM_TYPE_VIDEO or LevelParseBase.PLACE_ITEM_TYPE_LOCK;
         return info;
     }
 
@@ -68,10 +69,10 @@ public static class PlaceListFile
         return ResManager.dirCloudRes + "/place/image/" + id + ".jpg";
     }
 
-    static bool IsAdPlace(string type)
+    /// <summary>Whether a video or lock place is an ad place: the same for every place of one read, so asked once.</summary>
+    static bool AdPlacesPossible()
     {
         if (Config.main.channel == Source.XIAOMI) return false;
-        bool gatesOpen = (AppVersion.appCheckHasFinished && !Common.noad) || (Platform2.isiOS && Config.main.isNoIDFASDK);
-        return gatesOpen && type is LevelParseBase.PLACE_ITEM_TYPE_VIDEO or LevelParseBase.PLACE_ITEM_TYPE_LOCK;
+        return (AppVersion.appCheckHasFinished && !Common.noad) || (Platform2.isiOS && Config.main.isNoIDFASDK);
     }
 }

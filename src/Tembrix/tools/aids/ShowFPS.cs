@@ -12,6 +12,9 @@ public class ShowFPS : Component
     /// <summary>Made only when the figure changes, so a frame draws without building text.</summary>
     string label = Label(0);
 
+    /// <summary>The host's overlay, looked up once: a frame asks for its label without a search.</summary>
+    OverlayLabels? labels;
+
     static readonly Colour Red = new(1, 0, 0);
     static int FontSize => Platform2.isiOS || Platform2.isAndroid ? 40 : 20;
 
@@ -30,6 +33,7 @@ public class ShowFPS : Component
             timePassed = 0;
             label = Label(m_FPS);
         }
-        Overlay.Label(new Rect(Screen.Width / 2f - 40, 0, 200, 200), label, Red, FontSize);
+        labels ??= Host.Current.GetSystem<OverlayLabels>();
+        labels.Label(new Rect(Screen.Width / 2f - 40, 0, 200, 200), label, Red, FontSize);
     }
 }
