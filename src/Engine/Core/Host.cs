@@ -46,6 +46,8 @@ public sealed class Host : IDisposable
     bool lastFocused = true, lastMinimized;
     bool quitNotified, disposed;
     readonly SynchronizationContext? previousContext;
+    // made once: a delegate of an instance method made every frame would be the frame's only garbage
+    readonly Action savePreferences;
     /// <summary>The host that ran on this thread before this one was made; it is current again after this one ends.</summary>
     readonly Host? outer;
 
@@ -55,6 +57,7 @@ public sealed class Host : IDisposable
     {
         Backend = backend ?? new NullBackend();
         Storage = storage ?? HostStorage.Current;
+        savePreferences = Storage.Preferences.SaveIfChanged;
         outer = current.Value;
         current.Value = this;
         Clock = new Clock();
@@ -129,7 +132,7 @@ public sealed class Host : IDisposable
         Scheduler.EndOfFrame();
         FlushDestroyed();
         foreach (var s in systemOrder) s.EndOfFrame();
-        Guard(null, "PreferenceStore save", Storage.Preferences.SaveIfChanged);
+        Guard(null, "PreferenceStore save", savePreferences);
         if (QuitRequested) NotifyQuit();
     }
 
@@ -286,7 +289,7 @@ public sealed class Host : IDisposable
         if (quitNotified) return;
         quitNotified = true;
         Broadcast("OnQuit", c => c.OnQuit());
-        Guard(null, "PreferenceStore save", Storage.Preferences.SaveIfChanged);
+        Guard(null, "PreferenceStore save", savePreferences);
     }
 
     void Broadcast(string what, Action<Component> call)
