@@ -149,8 +149,8 @@ public class ConfigSellMyApp
 public static class AppsConfig
 {
     /// <summary>Fixed developer folders of the macOS and Windows desktop players (build settings).</summary>
-    public static string rootDirMac = "/Users/Shared/korvel";
-    public static string rootDirWin = "C:/korvel";
+    public static readonly string rootDirMac = "/Users/Shared/korvel";
+    public static readonly string rootDirWin = "C:/korvel";
 
     public static string ROOT_DIR_PC
     {

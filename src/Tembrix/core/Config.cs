@@ -33,7 +33,7 @@ public partial class Config
     }
 
     /// <summary>The developer's e-mail address, the default store account (a build setting).</summary>
-    public static string developerEmail = "developer@tembrix.invalid";
+    public static readonly string developerEmail = "developer@tembrix.invalid";
 
     public List<SharePlatformInfo> listSharePlatform = new();
     public List<ItemInfo> listAppStore = new();

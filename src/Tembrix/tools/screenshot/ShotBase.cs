@@ -10,7 +10,7 @@ public delegate void OnShotPageFinishDelegate(ShotItemInfo info);
 public class ShotBase : Component
 {
     /// <summary>The icon's corner radius in pixels of a 1024-pixel icon.</summary>
-    public static int roundRectRadiusIcon = 156;
+    public static readonly int roundRectRadiusIcon = 156;
 
     public LanguageInternal? language, languageShot;
     public List<string> listBgPic = new();
