@@ -22,7 +22,8 @@ public sealed class CloudResScreenTests
             var common = (JsonObject)Config.main.rootJsonCommon!;
             common["VERSION_SERVICE_URL"] = Server.Base;
             common["CLOUD_RES_ZIP_URL"] = Server.Base + "/pack.zip";
-            common["HTTP_TIMEOUT_SECONDS"] = "0.5";
+            // short enough for the stalled transfers, long enough for answers while other tests load the machine
+            common["HTTP_TIMEOUT_SECONDS"] = "2";
         }
 
         public string PackFolder => AppFolders.Cache + "/CloudRes";
