@@ -102,17 +102,22 @@ public sealed class UIAdBannerTests
         using var f = new FrameFixture();
         using var p = new Promotions();
         var banner = Banner(f, p, forKids: false);
+        var clock = f.Kit.Host.Host.Clock;
+        f.StepUntil(() => banner.textTitle!.text == "A");
+        // the 30 seconds count from the promotion's turn, however long its pictures take to come
+        double turned = clock.Time;
+        void StepTo(double seconds) => f.StepSeconds((float)(turned + seconds - clock.Time));
         f.StepUntil(() => p.Server.Requests.Any(r => r.PathAndQuery == "/A-pic.png") && banner.isDownloadBg);
         Assert.Equal(("A", "about A"), (banner.textTitle!.text, banner.textDetail!.text));
         Assert.False(banner.SceneObject.ActiveSelf, "hidden while the icon is on its way");
         p.IconA.SetResult();
         f.StepUntil(() => banner.SceneObject.ActiveSelf);
         Assert.NotNull(banner.imageIcon!.Texture);
-        f.StepSeconds(29f);
+        StepTo(29);
         Assert.Equal("A", banner.textTitle.text);
-        f.StepSeconds(1.5f);
+        StepTo(30.5);
         Assert.Equal(("B", "about B"), (banner.textTitle.text, banner.textDetail.text));
-        f.StepSeconds(30f);
+        StepTo(60.5);
         Assert.Equal("A", banner.textTitle.text);
     }
 
