@@ -36,9 +36,6 @@ public class HostLocal<T>(Func<T> create)
         }
     }
 
-    /// <summary>Whether the current host has made its value yet.</summary>
-    public bool IsMade => (Host.CurrentOrNull?.Locals ?? HostLocalStore.NoHost).Contains(this);
-
     /// <summary>Drops the current host's value, so the next read makes it again (after the files it came from changed).</summary>
     public void Forget()
     {
@@ -70,6 +67,5 @@ internal sealed class HostLocalStore
     }
 
     public void Set(object key, object? value) { lock (values) values[key] = value; }
-    public bool Contains(object key) { lock (values) return values.ContainsKey(key); }
     public void Remove(object key) { lock (values) values.Remove(key); }
 }
