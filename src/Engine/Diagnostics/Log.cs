@@ -28,6 +28,8 @@ public static partial class Log
 
     public static void Write(LogLevel level, string text)
     {
+        // nobody to hear it: a line below the console's level with no file and no capture costs nothing
+        if (level < ConsoleLevel && file == null && Captures.Value == null) return;
         text = Redact(text);
         lock (Gate)
         {
